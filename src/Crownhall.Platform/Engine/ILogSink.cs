@@ -1,0 +1,6 @@
+namespace Crownhall.Platform.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

@@ -1,0 +1,8 @@
+namespace Crownhall.Platform.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
