@@ -1,0 +1,175 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>
+/// Runs action lists. A list runs at once until an action asks to wait; waiting lists resume in
+/// later frames. Lists run side by side; running a list that is already running restarts it.
+/// </summary>
+public sealed class ActionListRunner : IWorldSystem
+{
+    /// <summary>More instant actions than this in one go means a list loops on itself; it is paused to the next frame.</summary>
+    public const int MaxStepsPerFrame = 1_000_000;
+
+    private readonly AdventureRuntime _runtime;
+    private readonly List<RunningList> _running = new();
+    private readonly Stack<RunningList> _pool = new();
+
+    internal ActionListRunner(AdventureRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Raised when a list begins: the list, and whether it is being skipped.</summary>
+    public event Action<ActionList, bool>? ListBegan;
+
+    /// <summary>Raised when a list has run its last action or was stopped.</summary>
+    public event Action<ActionList>? ListEnded;
+
+    public int RunningCount => _running.Count;
+
+    public bool IsRunning(ActionList list)
+    {
+        foreach (var r in _running)
+            if (r.List == list) return true;
+        return false;
+    }
+
+    public IEnumerable<ActionList> Running => _running.Select(r => r.List);
+
+    /// <summary>Runs the list from its first action (or <paramref name="startAt"/>).</summary>
+    public void Run(ActionList list, IReadOnlyList<ActionParameter>? parameters = null, int startAt = 0, ActionListAsset? parent = null) =>
+        Begin(list, parameters, startAt, parent, skipping: false);
+
+    /// <summary>Performs the whole list at once, each action's Skip instead of its Run; a running list is finished this way.</summary>
+    public void Skip(ActionList list)
+    {
+        foreach (var r in _running)
+        {
+            if (r.List != list || r.Done) continue;
+            r.Skipping = true;
+            Process(r);
+            Sweep();
+            return;
+        }
+        Begin(list, null, 0, null, skipping: true);
+    }
+
+    public void Stop(ActionList list)
+    {
+        foreach (var r in _running)
+            if (r.List == list) Finish(r);
+        Sweep();
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in _running) Finish(r);
+        Sweep();
+    }
+
+    public void Tick(World world)
+    {
+        var now = world.Time.Time;
+        var count = _running.Count;
+        for (var i = 0; i < count && i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.Done || r.ResumeAt > now) continue;
+            Process(r);
+        }
+        Sweep();
+    }
+
+    private void Begin(ActionList list, IReadOnlyList<ActionParameter>? parameters, int startAt, ActionListAsset? parent, bool skipping)
+    {
+        foreach (var old in _running)
+            if (old.List == list) Finish(old);
+        var r = _pool.Count > 0 ? _pool.Pop() : new RunningList();
+        r.List = list;
+        r.Index = startAt;
+        r.Started = false;
+        r.Done = false;
+        r.Skipping = skipping;
+        r.ResumeAt = 0;
+        r.Parameters.Clear();
+        foreach (var p in parameters ?? list.parameters) r.Parameters.Add(p);
+        _running.Add(r);
+        foreach (var a in list.actions)
+        {
+            a.Runtime = _runtime;
+            a.Reset(list);
+            if (parent is not null) a.AssignParentList(parent);
+        }
+        ListBegan?.Invoke(list, skipping);
+        Process(r);
+        Sweep();
+    }
+
+    private void Process(RunningList r)
+    {
+        var actions = r.List.actions;
+        for (var steps = 0; steps < MaxStepsPerFrame; steps++)
+        {
+            if (r.Done) return;
+            if (r.Index < 0 || r.Index >= actions.Count)
+            {
+                Finish(r);
+                return;
+            }
+            var action = actions[r.Index];
+            action.Runtime = _runtime;
+            if (!r.Started)
+            {
+                r.Started = true;
+                action.AssignValues(r.Parameters);
+            }
+            if (r.Skipping)
+            {
+                action.Skip();
+            }
+            else
+            {
+                var wait = action.Run();
+                if (r.Done) return;
+                if (wait != 0)
+                {
+                    r.ResumeAt = _runtime.World.Time.Time + Math.Max(0, wait);
+                    if (wait < 0) r.ResumeAt = _runtime.World.Time.Time + 1e-9;
+                    return;
+                }
+            }
+            if (r.Done) return;
+            r.Started = false;
+            r.Index = action.NextIndex(r.Index);
+        }
+        Log.Warn($"Action list \"{r.List.Name}\" ran {MaxStepsPerFrame} actions without waiting; it goes on next frame.");
+    }
+
+    private void Finish(RunningList r)
+    {
+        if (r.Done) return;
+        r.Done = true;
+        ListEnded?.Invoke(r.List);
+    }
+
+    private void Sweep()
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            var r = _running[i];
+            if (!r.Done) continue;
+            _running.RemoveAt(i);
+            r.Parameters.Clear();
+            _pool.Push(r);
+        }
+    }
+
+    private sealed class RunningList
+    {
+        public ActionList List = null!;
+        public int Index;
+        public bool Started;
+        public bool Done;
+        public bool Skipping;
+        public double ResumeAt;
+        public readonly List<ActionParameter> Parameters = new();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Crownhall.Platform.Adventure.Actions;
+
+/// <summary>Shows a line of text to the player, for a time that grows with its length unless given.</summary>
+public sealed class ShowMessage : PlainAction
+{
+    public string text = "";
+    public string speaker = "";
+    public float seconds;
+    public bool waitUntilFinish = true;
+    public bool background;
+
+    private SpeechLine? _line;
+
+    public ShowMessage()
+    {
+        isDisplayed = true;
+        category = 6;
+        title = "Show message";
+        description = "Shows a line of text to the player.";
+    }
+
+    public override float Run()
+    {
+        if (_line is null)
+        {
+            _line = Runtime.Speech.Say(string.IsNullOrEmpty(speaker) ? null : speaker, text, seconds, background);
+            if (!waitUntilFinish || background)
+            {
+                _line = null;
+                return 0;
+            }
+            return DefaultPause;
+        }
+        if (!_line.Finished) return DefaultPause;
+        _line = null;
+        return 0;
+    }
+
+    public override void Skip() => _line = null;
+
+    public override void Reset(ActionList actionList)
+    {
+        base.Reset(actionList);
+        _line = null;
+    }
+}

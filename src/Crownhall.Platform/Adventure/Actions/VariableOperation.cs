@@ -1,0 +1,7 @@
+namespace Crownhall.Platform.Adventure.Actions;
+
+public enum VariableOperation
+{
+    Set,
+    Increase,
+}

@@ -1,0 +1,73 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>
+/// The adventure framework of one world: the variable table, list assets and character templates,
+/// the list runner, speech, menus and the save moments.
+/// </summary>
+public sealed class AdventureRuntime
+{
+    private readonly Dictionary<string, ActionListAsset> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+
+    public AdventureRuntime(World world)
+    {
+        World = world;
+        Runner = new ActionListRunner(this);
+        world.SetService(this);
+        world.AddSystem(Speech);
+        world.AddSystem(Runner);
+    }
+
+    public World World { get; }
+
+    public VariableTable Variables { get; } = new();
+
+    public ActionListRunner Runner { get; }
+
+    public SpeechSystem Speech { get; } = new();
+
+    public MenuSystem Menus { get; } = new();
+
+    public SaveEvents Saves { get; } = new();
+
+    /// <summary>The current language: 0 is the language the texts were written in.</summary>
+    public int Language { get; set; }
+
+    public IReadOnlyDictionary<string, ActionListAsset> Assets => _assets;
+
+    public IReadOnlyDictionary<string, SceneObject> CharacterTemplates => _templates;
+
+    public void AddAsset(ActionListAsset asset) => _assets[asset.Name] = asset;
+
+    public ActionListAsset? GetAsset(string name) => _assets.GetValueOrDefault(name);
+
+    public void AddCharacterTemplate(SceneObject template) => _templates[template.Name] = template;
+
+    public SceneObject? GetCharacterTemplate(string name) => _templates.GetValueOrDefault(name);
+
+    /// <summary>The first object of the loaded scenes whose constant id is <paramref name="id"/>.</summary>
+    public SceneObject? FindByConstantId(int id)
+    {
+        foreach (var o in World.AllObjects())
+        {
+            if (o.IsDestroyed) continue;
+            var c = o.GetComponent<ConstantId>();
+            if (c is not null && c.constantID == id) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The scene list of that name in the loaded scenes.</summary>
+    public SceneActionList? FindSceneList(string name)
+    {
+        foreach (var o in World.AllObjects())
+        {
+            if (o.IsDestroyed) continue;
+            var l = o.GetComponent<SceneActionList>();
+            if (l is not null && l.ListName == name) return l;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Crownhall.Platform.Adventure;
+
+public enum Facing
+{
+    Left,
+    Right,
+}

@@ -1,0 +1,38 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>A menu: a named group of widgets that lists turn on and off (by showing or hiding its object).</summary>
+public sealed class Menu : Component
+{
+    public string menuName = "";
+
+    /// <summary>Whether the menu starts on.</summary>
+    public bool startOn = true;
+
+    /// <summary>A modal menu takes the pointer from everything beneath it.</summary>
+    public bool blocksWorld;
+
+    public string MenuName => string.IsNullOrEmpty(menuName) ? Owner.Name : menuName;
+
+    public bool IsOn => Owner.ActiveSelf && !IsDestroyed;
+
+    public override void Awake()
+    {
+        Owner.SetActive(startOn);
+        World.GetService<AdventureRuntime>()?.Menus.Register(this);
+    }
+
+    public override void OnDestroy() => World.GetService<AdventureRuntime>()?.Menus.Unregister(this);
+
+    public void TurnOn() => SetOn(true);
+
+    public void TurnOff() => SetOn(false);
+
+    private void SetOn(bool on)
+    {
+        if (Owner.ActiveSelf == on) return;
+        Owner.SetActive(on);
+        World.GetService<AdventureRuntime>()?.Menus.RaiseChanged(this, on);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Crownhall.Platform.Adventure;
+
+public enum ParameterType
+{
+    GameObject,
+    Integer,
+    Boolean,
+    Float,
+    String,
+}

@@ -1,0 +1,17 @@
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>A line on screen: who says it (none for a plain message), the text, and how long it stays.</summary>
+public sealed class SpeechLine
+{
+    public string? Speaker { get; init; }
+
+    public string Text { get; init; } = "";
+
+    /// <summary>Seconds of game time left on screen.</summary>
+    public float Remaining { get; set; }
+
+    /// <summary>A background line neither blocks a list nor takes a click.</summary>
+    public bool Background { get; init; }
+
+    public bool Finished { get; internal set; }
+}

@@ -1,0 +1,10 @@
+namespace Crownhall.Platform.Adventure;
+
+public enum VariableKind
+{
+    Integer,
+    Boolean,
+    Float,
+    String,
+    Popup,
+}

@@ -1,0 +1,187 @@
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+using YamlDotNet.RepresentationModel;
+
+namespace Crownhall.Platform.Content;
+
+/// <summary>
+/// The content folder, read once: the variable table, character templates, list assets and scenes
+/// as parsed YAML. <see cref="Install"/> turns it into a world's templates, assets and scene catalogue.
+/// </summary>
+public sealed class GameContent
+{
+    private readonly List<Variable> _variables = new();
+    private readonly List<(string file, YamlNode node)> _characters = new();
+    private readonly List<(string file, string name, YamlMappingNode node)> _lists = new();
+    private readonly List<SceneFile> _scenes = new();
+
+    private GameContent(string root) => Root = root;
+
+    public string Root { get; }
+
+    public ContentProblems Problems { get; } = new();
+
+    public IEnumerable<string> SceneNames => _scenes.Select(s => s.Name);
+
+    /// <summary>Reads every content file under <paramref name="root"/>; what is wrong is in <see cref="Problems"/>.</summary>
+    public static GameContent Read(string root)
+    {
+        var content = new GameContent(Path.GetFullPath(root));
+        var problems = content.Problems;
+        if (!Directory.Exists(root))
+        {
+            problems.Add(root, 0, "the content folder does not exist");
+            return content;
+        }
+        var variablesFile = Path.Combine(root, "variables.yaml");
+        if (File.Exists(variablesFile))
+        {
+            if (YamlFiles.Load(variablesFile, content.Shown(variablesFile), problems) is { } node)
+                content._variables.AddRange(VariablesReader.Read(node, content.Shown(variablesFile), problems));
+        }
+        else problems.Add("variables.yaml", 0, "the variable table is missing");
+
+        foreach (var file in Files(root, "characters"))
+        {
+            if (YamlFiles.Load(file, content.Shown(file), problems) is not { } node) continue;
+            if (node is YamlSequenceNode seq) content._characters.AddRange(seq.Children.Select(c => (content.Shown(file), c)));
+            else content._characters.Add((content.Shown(file), node));
+        }
+        foreach (var file in Files(root, "lists"))
+        {
+            var shown = content.Shown(file);
+            if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
+            var items = node is YamlSequenceNode seq ? seq.Children : [node];
+            foreach (var item in items)
+            {
+                if (item is not YamlMappingNode map)
+                {
+                    problems.Add(shown, item, "a list needs a mapping with name and actions");
+                    continue;
+                }
+                var name = YamlFiles.Get(map, "name") is YamlScalarNode n ? n.Value ?? "" : items.Count == 1 ? Path.GetFileNameWithoutExtension(file) : "";
+                if (name.Length == 0) problems.Add(shown, map, "a list in a file of several needs a name");
+                else content._lists.Add((shown, name, map));
+            }
+        }
+        foreach (var file in Files(root, "scenes"))
+        {
+            var shown = content.Shown(file);
+            if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
+            if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
+        }
+        return content;
+    }
+
+    private static IEnumerable<string> Files(string root, string folder)
+    {
+        var dir = Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*.yaml", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(dir, "*.yml", SearchOption.AllDirectories))
+            .OrderBy(f => f, StringComparer.Ordinal);
+    }
+
+    private string Shown(string file) => Path.GetRelativePath(Root, file).Replace('\\', '/');
+
+    /// <summary>
+    /// Fills the world's variable table, character templates and list assets, and adds every scene
+    /// to its catalogue. Problems of binding go to <paramref name="problems"/>.
+    /// </summary>
+    public void Install(World world, AdventureRuntime runtime, TypeRegistry types, ContentProblems problems)
+    {
+        foreach (var v in _variables) runtime.Variables.Define(new Variable(v.Id, v.Label, v.Kind, v.PopupLabels.ToArray()).WithValues(v));
+
+        var assets = new Dictionary<string, ActionListAsset>(StringComparer.Ordinal);
+        foreach (var (file, name, map) in _lists)
+        {
+            if (assets.ContainsKey(name))
+            {
+                problems.Add(file, map, $"a second list named \"{name}\"");
+                continue;
+            }
+            assets[name] = new ActionListAsset(name) { Source = $"{file}:{ContentProblems.LineOf(map)}" };
+        }
+
+        var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var builders = new List<(ObjectBuilder builder, string file)>();
+        foreach (var (file, node) in _characters)
+        {
+            var builder = new ObjectBuilder(world, types, null);
+            var ctx = Context(file, problems, assets, templates);
+            var template = builder.Create(node, file, problems, world.CreateTemplate, ctx);
+            if (template is null) continue;
+            MarkTemplate(template);
+            if (!templates.TryAdd(template.Name, template))
+                problems.Add(file, node, $"a second character named \"{template.Name}\"");
+            builders.Add((builder, file));
+        }
+        foreach (var (builder, file) in builders)
+            builder.BindAll(new BindContext { File = file, Problems = problems, Assets = assets, Templates = templates });
+
+        foreach (var (file, name, map) in _lists)
+            if (assets.TryGetValue(name, out var asset) && asset.actions.Count == 0 && asset.Source.StartsWith(file + ":", StringComparison.Ordinal))
+                ListReader.Fill(asset, map, Context(file, problems, assets, templates), types);
+
+        foreach (var a in assets.Values) runtime.AddAsset(a);
+        foreach (var t in templates.Values) runtime.AddCharacterTemplate(t);
+
+        foreach (var scene in _scenes)
+        {
+            var s = scene;
+            if (!world.Scenes.TryAdd(s.Name, s.BuildIndex, built => s.Build(world, built, types, Context(s.File, problems, assets, templates)), out var error))
+                problems.Add(s.File, s.Line, error!);
+        }
+    }
+
+    /// <summary>
+    /// Checks everything: reads, installs into a scratch world and builds every scene once.
+    /// Returns every problem found, reading problems first.
+    /// </summary>
+    public IReadOnlyList<ContentProblem> Validate(TypeRegistry types, Action<World, AdventureRuntime>? prepare = null)
+    {
+        var problems = new ContentProblems();
+        foreach (var p in Problems.All) problems.Add(p.File, p.Line, p.Message);
+        var previous = World.Current;
+        var world = new World(new ManualClock());
+        var runtime = new AdventureRuntime(world);
+        prepare?.Invoke(world, runtime);
+        Install(world, runtime, types, problems);
+        var assets = new Dictionary<string, ActionListAsset>(runtime.Assets);
+        var templates = new Dictionary<string, SceneObject>(runtime.CharacterTemplates);
+        foreach (var scene in _scenes)
+            scene.BuildDry(world, new Scene(scene.Name, scene.BuildIndex), types, Context(scene.File, problems, assets, templates));
+        foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
+        previous?.MakeCurrent();
+        return problems.All;
+    }
+
+    private static void CheckActions(ActionList list, AdventureRuntime runtime, ContentProblems problems)
+    {
+        foreach (var action in list.actions)
+            foreach (var message in action.ContentProblems(runtime))
+            {
+                var (file, line) = SplitSource(action.Source);
+                problems.Add(file, line, message);
+            }
+    }
+
+    internal static (string file, int line) SplitSource(string source)
+    {
+        var colon = source.LastIndexOf(':');
+        return colon > 0 && int.TryParse(source[(colon + 1)..], out var line) ? (source[..colon], line) : (source, 0);
+    }
+
+    internal static void CheckSceneLists(IEnumerable<SceneActionList> lists, AdventureRuntime runtime, ContentProblems problems)
+    {
+        foreach (var l in lists) CheckActions(l.List, runtime, problems);
+    }
+
+    private static void MarkTemplate(SceneObject template)
+    {
+        foreach (var o in template.SelfAndDescendants()) o.IsTemplate = true;
+    }
+
+    private static BindContext Context(string file, ContentProblems problems, IReadOnlyDictionary<string, ActionListAsset> assets, IReadOnlyDictionary<string, SceneObject> templates) =>
+        new() { File = file, Problems = problems, Assets = assets, Templates = templates };
+}

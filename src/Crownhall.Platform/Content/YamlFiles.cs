@@ -1,0 +1,61 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Crownhall.Platform.Content;
+
+/// <summary>Reads YAML files into nodes that know their line, reporting syntax errors as content problems.</summary>
+public static class YamlFiles
+{
+    public static YamlNode? Load(string path, string shownName, ContentProblems problems)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(shownName, 0, $"cannot be read: {e.Message}");
+            return null;
+        }
+        return Parse(text, shownName, problems);
+    }
+
+    public static YamlNode? Parse(string text, string shownName, ContentProblems problems)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(text));
+            if (stream.Documents.Count == 0)
+            {
+                problems.Add(shownName, 1, "the file is empty");
+                return null;
+            }
+            return stream.Documents[0].RootNode;
+        }
+        catch (YamlException e)
+        {
+            problems.Add(shownName, (int)e.Start.Line, $"YAML syntax error: {InnerMessage(e)}");
+            return null;
+        }
+    }
+
+    private static string InnerMessage(YamlException e)
+    {
+        var message = e.InnerException?.Message ?? e.Message;
+        var close = message.IndexOf("): ", StringComparison.Ordinal);
+        return message.StartsWith("(Line", StringComparison.Ordinal) && close > 0 ? message[(close + 3)..] : message;
+    }
+
+    public static string? Scalar(YamlNode node) => (node as YamlScalarNode)?.Value;
+
+    public static YamlNode? Get(YamlMappingNode map, string key)
+    {
+        foreach (var (k, v) in map.Children)
+            if (k is YamlScalarNode s && s.Value == key) return v;
+        return null;
+    }
+
+    public static string KeyOf(YamlNode key) => (key as YamlScalarNode)?.Value ?? "";
+}

@@ -1,0 +1,57 @@
+namespace Crownhall.Platform.Engine;
+
+/// <summary>Delivers the pointer to the topmost target under it and keeps track of hover and press.</summary>
+public sealed class PointerDispatcher
+{
+    private readonly World _world;
+    private readonly List<IPointerTarget> _targets = new();
+    private IPointerTarget? _pressed;
+
+    internal PointerDispatcher(World world) => _world = world;
+
+    public IPointerTarget? Hovered { get; private set; }
+
+    public IPointerTarget? Pressed => _pressed;
+
+    internal void Register(IPointerTarget target) => _targets.Add(target);
+
+    internal void Unregister(IPointerTarget target)
+    {
+        _targets.Remove(target);
+        if (Hovered == target) Hovered = null;
+        if (_pressed == target) _pressed = null;
+    }
+
+    /// <summary>The topmost target that takes input at the pixel, or null.</summary>
+    public IPointerTarget? TopmostAt(Vec2 pixel)
+    {
+        var camera = _world.MainCamera;
+        IPointerTarget? best = null;
+        foreach (var t in _targets)
+        {
+            if (!IsLive(t) || !t.AcceptsPointer || !t.HitTest(pixel, _world.Screen, camera)) continue;
+            if (best is null || t.PointerPriority >= best.PointerPriority) best = t;
+        }
+        return best;
+    }
+
+    /// <summary>Live targets that take input now, in registration order (the script runner looks them up by name).</summary>
+    public void CollectLive(List<IPointerTarget> into)
+    {
+        foreach (var t in _targets)
+            if (IsLive(t) && t.AcceptsPointer) into.Add(t);
+    }
+
+    internal void Dispatch(InputState input)
+    {
+        Hovered = TopmostAt(input.PointerPosition);
+        if (input.PointerPressed) _pressed = Hovered;
+        if (!input.PointerReleased) return;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is not null && pressed == Hovered) pressed.OnPointerClick();
+    }
+
+    private static bool IsLive(IPointerTarget t) =>
+        t is not Component c || (!c.IsDestroyed && !c.Owner.IsTemplate && c.Owner.ActiveInHierarchy);
+}

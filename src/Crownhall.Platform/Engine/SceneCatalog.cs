@@ -1,0 +1,41 @@
+namespace Crownhall.Platform.Engine;
+
+/// <summary>The scenes a world can load, by build index and by name, each with the code that fills it.</summary>
+public sealed class SceneCatalog
+{
+    private readonly Dictionary<string, SceneEntry> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, SceneEntry> _byIndex = new();
+
+    public IEnumerable<SceneEntry> Entries => _byIndex.Values.OrderBy(e => e.BuildIndex);
+
+    /// <summary>Adds a scene; a second scene with the same name or build index is refused.</summary>
+    public bool TryAdd(string name, int buildIndex, Action<Scene> build, out string? error)
+    {
+        if (_byName.ContainsKey(name))
+        {
+            error = $"a scene named \"{name}\" already exists";
+            return false;
+        }
+        if (_byIndex.TryGetValue(buildIndex, out var other))
+        {
+            error = $"build index {buildIndex} is already taken by scene \"{other.Name}\"";
+            return false;
+        }
+        var entry = new SceneEntry(name, buildIndex, build);
+        _byName[name] = entry;
+        _byIndex[buildIndex] = entry;
+        error = null;
+        return true;
+    }
+
+    public void Add(string name, int buildIndex, Action<Scene> build)
+    {
+        if (!TryAdd(name, buildIndex, build, out var error)) throw new InvalidOperationException(error);
+    }
+
+    public SceneEntry? Find(string name) => _byName.GetValueOrDefault(name);
+
+    public SceneEntry? Find(int buildIndex) => _byIndex.GetValueOrDefault(buildIndex);
+}
+
+public sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build);

@@ -1,0 +1,23 @@
+namespace Crownhall.Platform.Engine;
+
+/// <summary>The window's size in pixels; the headless world keeps the reference 1280x720.</summary>
+public sealed class ScreenSize
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+
+    public int Width { get; private set; } = ReferenceWidth;
+
+    public int Height { get; private set; } = ReferenceHeight;
+
+    public float Aspect => Height == 0 ? 1 : (float)Width / Height;
+
+    /// <summary>UI scale: everything follows the window's height.</summary>
+    public float UiScale => Height / (float)ReferenceHeight;
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Crownhall.Platform.Engine.UI;
+
+/// <summary>A pressable rectangle with a label. UI sits above every world hotspot.</summary>
+public sealed class Button : Widget, IPointerTarget
+{
+    public const float UiPriority = 1_000_000f;
+
+    public string label = "";
+    public float fontSize = 28;
+    public bool interactable = true;
+
+    /// <summary>Raised when the button is clicked.</summary>
+    public event Action<Button>? Clicked;
+
+    /// <summary>Set by an owner that must keep the button from the pointer (a menu beneath a modal one).</summary>
+    public Func<bool>? Blocked { get; set; }
+
+    public float PointerPriority => UiPriority + order;
+
+    public bool AcceptsPointer => interactable && !(Blocked?.Invoke() ?? false);
+
+    public bool HitTest(Vec2 pixel, ScreenSize screen, Camera2D? camera) => Contains(pixel, screen);
+
+    public Vec2 ClickPoint(ScreenSize screen, Camera2D? camera)
+    {
+        var (x, y, w, h) = ScreenRect(screen);
+        return new Vec2(x + w / 2, y + h / 2);
+    }
+
+    public void OnPointerClick() => Clicked?.Invoke(this);
+
+    protected internal override Component CloneFor(SceneObject owner)
+    {
+        var copy = (Button)base.CloneFor(owner);
+        copy.Clicked = null;
+        return copy;
+    }
+}

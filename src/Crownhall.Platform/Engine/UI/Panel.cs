@@ -1,0 +1,8 @@
+namespace Crownhall.Platform.Engine.UI;
+
+/// <summary>A drawn backing for other widgets (parchment by default).</summary>
+public sealed class Panel : Widget
+{
+    /// <summary>"parchment", "dark" or "none".</summary>
+    public string style = "parchment";
+}
