@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Crownhall.Desktop;
+
+/// <summary>The desktop program's options.</summary>
+public sealed class CommandLine
+{
+    public string? ContentDir { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Validate { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Script { get; private set; }
+    public string? DumpState { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Crownhall - hold audience, keep the realm.
+
+        Options:
+          --content DIR        content folder (default: the shipped content)
+          --data-dir DIR       player files: prefs.json, saves, logs (default: the user data folder)
+          --validate           check all content, print each problem, exit non-zero if any
+          --headless           no window: the same world on a fixed 1/60 s step, as fast as it goes
+          --frames N           stop after N frames
+          --screenshot FILE    PNG of the last frame (needs the window)
+          --script FILE        YAML list of steps, one per frame (wait, click, click-at, key, option, screenshot)
+          --dump-state FILE    write the game's state as JSON at exit
+          --help               this text
+        """;
+
+    /// <summary>Reads the arguments; returns null and an error for anything it does not understand.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var cl = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--content": cl.ContentDir = Next(); break;
+                    case "--data-dir": cl.DataDir = Next(); break;
+                    case "--validate": cl.Validate = true; break;
+                    case "--headless": cl.Headless = true; break;
+                    case "--frames":
+                        var text = Next();
+                        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            throw new FormatException($"--frames needs a whole number above 0, not \"{text}\"");
+                        cl.Frames = n;
+                        break;
+                    case "--screenshot": cl.Screenshot = Next(); break;
+                    case "--script": cl.Script = Next(); break;
+                    case "--dump-state": cl.DumpState = Next(); break;
+                    case "--help" or "-h": cl.Help = true; break;
+                    default: throw new FormatException($"unknown option \"{a}\"");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (cl.Headless && cl.Screenshot is not null)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless";
+            return null;
+        }
+        return cl;
+    }
+}

@@ -1,0 +1,109 @@
+using Crownhall.Desktop.Input;
+using Crownhall.Desktop.Rendering;
+using Crownhall.Platform.Engine;
+using Crownhall.Platform.Scripting;
+using Raylib_cs;
+
+namespace Crownhall.Desktop;
+
+/// <summary>The game in a resizable Raylib window: real time, mouse and keys in, the world drawn out.</summary>
+internal static class DesktopWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Crownhall";
+
+    /// <summary>Raylib ends the process when it finds no display, so this is checked first.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("crownhall: the window could not be opened.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            var host = GameHost.Start(contentDir, dataDir, new RealClock());
+            using var fonts = new Fonts([]);
+            var world = host.World;
+            var worldRenderer = new WorldRenderer();
+            var uiRenderer = new UiRenderer(fonts);
+            var input = new RaylibInput();
+            string? pendingShot = null;
+            string? shotError = null;
+            var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
+            {
+                pendingShot = file;
+                return null;
+            });
+            var frames = 0;
+            while (!world.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (script is null) input.Read(world.Input);
+                else script.BeforeFrame(world);
+                if (script?.Failure is not null) break;
+                world.Step();
+                Raylib.SetTargetFPS(Math.Clamp(world.TargetFrameRate, 30, 300));
+                frames++;
+                var last = options.Frames is { } limit && frames >= limit;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(20, 16, 22, 255));
+                worldRenderer.Draw(world, world.Time.RealTime);
+                uiRenderer.Draw(world);
+                Raylib.EndDrawing();
+                if (pendingShot is not null)
+                {
+                    shotError ??= Screenshot(pendingShot);
+                    pendingShot = null;
+                }
+                if (last)
+                {
+                    if (options.Screenshot is not null) shotError ??= Screenshot(options.Screenshot);
+                    break;
+                }
+                if (script is { Finished: true } && options.Frames is null) break;
+            }
+            world.Preferences.Save();
+            var code = Program.Finish(host, options, script);
+            if (shotError is not null)
+            {
+                Console.Error.WriteLine($"crownhall: {shotError}");
+                return code == 0 ? 1 : code;
+            }
+            return code;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>
+    private static string? Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir is not null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full) ? null : $"the screenshot could not be written to {full}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

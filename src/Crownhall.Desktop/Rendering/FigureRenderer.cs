@@ -1,0 +1,147 @@
+using System.Numerics;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+using Raylib_cs;
+
+namespace Crownhall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a person about 0.9 world units tall from the point at their feet: shadow, legs, body by
+/// its kind, head with skin tone, eyes that follow the facing, headwear and a prop. Parts the look
+/// leaves out come from the name, so the same name is always the same figure.
+/// </summary>
+internal static class FigureRenderer
+{
+    public static void Draw(SceneObject o, Look look, Vec2 feet, float ppu, Func<Vec2, Vector2> toScreen, double time)
+    {
+        var name = o.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        var facing = o.GetComponent<Character>()?.facing ?? Facing.Left;
+        var dir = facing == Facing.Right ? 1f : -1f;
+        var main = look.palette.Length > 0 ? Palette.Parse(look.palette[0], Palette.FromName(name, 1)) : Palette.FromName(name, 1);
+        var trim = look.palette.Length > 1 ? Palette.Parse(look.palette[1], Palette.FromName(name, 2)) : Palette.FromName(name, 2);
+        var light = look.palette.Length > 2 ? Palette.Parse(look.palette[2], Palette.Parchment) : Palette.Parchment;
+        var skin = Palette.Parse(look.Part("skin"), SkinFromName(name));
+        var body = look.Part("body", Pick(name, "robe", "tunic", "gown", "armour"));
+        var headwear = look.Part("headwear", Pick(name, "none", "hood", "cap", "veil"));
+        var prop = look.Part("prop", "none");
+
+        var phase = (float)time * 1.6f + (name.Length * 0.37f);
+        var breathe = 0.008f * MathF.Sin(phase);
+        float U(float units) => units * ppu;
+        Vector2 At(float x, float y) => toScreen(new Vec2(feet.X + x * dir, feet.Y + y));
+
+        // Shadow.
+        var f = toScreen(feet);
+        Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.2f), U(0.045f), new Color(0, 0, 0, 90));
+
+        // Legs.
+        var legColor = Palette.Shade(main, 0.55f);
+        Raylib.DrawLineEx(At(-0.05f, 0.0f), At(-0.05f, 0.3f), U(0.06f), legColor);
+        Raylib.DrawLineEx(At(0.05f, 0.0f), At(0.05f, 0.3f), U(0.06f), legColor);
+
+        // Body.
+        var hem = body == "gown" || body == "robe" ? 0.02f : 0.22f;
+        var shoulder = 0.62f + breathe;
+        var halfHem = body == "gown" ? 0.22f : body == "robe" ? 0.19f : 0.15f;
+        var bodyColor = body == "armour" ? new Color(150, 152, 160, 255) : main;
+        Quad(At(-halfHem, hem), At(halfHem, hem), At(0.12f, shoulder), At(-0.12f, shoulder), bodyColor);
+        Raylib.DrawLineEx(At(-halfHem, hem), At(halfHem, hem), U(0.02f), Palette.Outline);
+        Raylib.DrawLineEx(At(0, hem), At(0, shoulder), U(0.025f), trim);
+        if (body == "armour") Raylib.DrawLineEx(At(-0.13f, 0.45f), At(0.13f, 0.45f), U(0.02f), main);
+        Raylib.DrawLineEx(At(-0.13f, 0.32f), At(0.13f, 0.32f), U(0.025f), trim);
+
+        // Arms, the front one holding the prop.
+        var armColor = Palette.Shade(bodyColor, 0.85f);
+        Raylib.DrawLineEx(At(-0.12f, shoulder - 0.02f), At(-0.17f, 0.36f), U(0.055f), armColor);
+        var hand = At(0.17f, 0.38f);
+        Raylib.DrawLineEx(At(0.12f, shoulder - 0.02f), hand, U(0.055f), armColor);
+        Raylib.DrawCircleV(hand, U(0.028f), skin);
+        DrawProp(prop, hand, U, At, trim, light);
+
+        // Head.
+        var head = At(0.0f, 0.74f + breathe);
+        Raylib.DrawCircleV(head, U(0.1f) + 1.5f, Palette.Outline);
+        Raylib.DrawCircleV(head, U(0.1f), skin);
+        var eye = At(0.045f, 0.76f + breathe);
+        Raylib.DrawCircleV(eye, Math.Max(1.5f, U(0.012f)), Palette.Ink);
+        Raylib.DrawCircleV(At(-0.005f, 0.76f + breathe), Math.Max(1.5f, U(0.012f)), Palette.Ink);
+        DrawHeadwear(headwear, U, At, breathe, trim, main, light);
+    }
+
+    private static void DrawProp(string prop, Vector2 hand, Func<float, float> U, Func<float, float, Vector2> At, Color trim, Color light)
+    {
+        switch (prop)
+        {
+            case "sceptre":
+                Raylib.DrawLineEx(At(0.17f, 0.28f), At(0.2f, 0.62f), U(0.025f), trim);
+                Raylib.DrawCircleV(At(0.2f, 0.64f), U(0.035f), trim);
+                break;
+            case "scroll":
+                Raylib.DrawRectangleRec(new Rectangle(hand.X - U(0.03f), hand.Y - U(0.09f), U(0.06f), U(0.16f)), light);
+                Raylib.DrawRectangleLinesEx(new Rectangle(hand.X - U(0.03f), hand.Y - U(0.09f), U(0.06f), U(0.16f)), 1, Palette.Outline);
+                break;
+            case "sword":
+                Raylib.DrawLineEx(At(0.17f, 0.38f), At(0.22f, 0.02f), U(0.025f), new Color(200, 205, 215, 255));
+                Raylib.DrawLineEx(At(0.12f, 0.36f), At(0.22f, 0.38f), U(0.02f), trim);
+                break;
+            case "staff":
+                Raylib.DrawLineEx(At(0.17f, 0.0f), At(0.19f, 0.95f), U(0.03f), new Color(110, 80, 50, 255));
+                Raylib.DrawCircleV(At(0.19f, 0.97f), U(0.04f), new Color(140, 220, 170, 255));
+                break;
+            case "bow":
+                Raylib.DrawLineEx(At(0.2f, 0.1f), At(0.26f, 0.4f), U(0.02f), new Color(120, 85, 50, 255));
+                Raylib.DrawLineEx(At(0.26f, 0.4f), At(0.2f, 0.7f), U(0.02f), new Color(120, 85, 50, 255));
+                Raylib.DrawLineEx(At(0.2f, 0.1f), At(0.2f, 0.7f), 1, light);
+                break;
+            case "hat":
+                Raylib.DrawEllipse((int)hand.X, (int)hand.Y, U(0.08f), U(0.03f), new Color(150, 120, 70, 255));
+                break;
+        }
+    }
+
+    private static void DrawHeadwear(string headwear, Func<float, float> U, Func<float, float, Vector2> At, float breathe, Color trim, Color main, Color light)
+    {
+        var y = 0.82f + breathe;
+        switch (headwear)
+        {
+            case "crown":
+                var gold = new Color(222, 180, 60, 255);
+                Quad(At(-0.09f, y), At(0.09f, y), At(0.09f, y + 0.05f), At(-0.09f, y + 0.05f), gold);
+                WorldRenderer.Tri(At(-0.09f, y + 0.05f), At(-0.05f, y + 0.05f), At(-0.08f, y + 0.11f), gold);
+                WorldRenderer.Tri(At(-0.025f, y + 0.05f), At(0.025f, y + 0.05f), At(0.0f, y + 0.13f), gold);
+                WorldRenderer.Tri(At(0.05f, y + 0.05f), At(0.09f, y + 0.05f), At(0.08f, y + 0.11f), gold);
+                Raylib.DrawCircleV(At(0, y + 0.025f), U(0.012f), new Color(170, 30, 40, 255));
+                break;
+            case "hood":
+                Raylib.DrawCircleSector(At(0, y - 0.06f), U(0.125f), 180, 360, 16, Palette.Shade(main, 0.8f));
+                break;
+            case "cap":
+                Quad(At(-0.1f, y - 0.01f), At(0.1f, y - 0.01f), At(0.07f, y + 0.06f), At(-0.07f, y + 0.06f), trim);
+                break;
+            case "veil":
+                Quad(At(-0.11f, y), At(0.11f, y), At(0.14f, y - 0.28f), At(-0.14f, y - 0.28f), Palette.WithAlpha(light, 220));
+                break;
+        }
+    }
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        WorldRenderer.Tri(a, b, c, color);
+        WorldRenderer.Tri(a, c, d, color);
+    }
+
+    private static string Pick(string name, params string[] options)
+    {
+        var h = 0;
+        foreach (var ch in name) h = unchecked(h * 31 + ch);
+        return options[(int)((uint)h % options.Length)];
+    }
+
+    private static Color SkinFromName(string name) => Pick(name, "a", "b", "c", "d") switch
+    {
+        "a" => new Color(241, 206, 170, 255),
+        "b" => new Color(222, 178, 138, 255),
+        "c" => new Color(189, 140, 100, 255),
+        _ => new Color(140, 98, 66, 255),
+    };
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
+using Raylib_cs;
+
+namespace Crownhall.Desktop.Rendering;
+
+/// <summary>Draws the UI widgets (panels, labels, buttons) in order, then the line being spoken.</summary>
+internal sealed class UiRenderer
+{
+    private readonly Fonts _fonts;
+    private readonly List<Widget> _widgets = new();
+    private readonly WidgetOrder _order = new();
+
+    public UiRenderer(Fonts fonts) => _fonts = fonts;
+
+    public void Draw(World world)
+    {
+        _widgets.Clear();
+        if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
+        Collect(world.Persistent.RootObjects);
+        _widgets.Sort(_order);
+        var screen = world.Screen;
+        var hovered = world.Pointer.Hovered;
+        var pressed = world.Pointer.Pressed;
+        foreach (var w in _widgets)
+        {
+            switch (w)
+            {
+                case Panel p: DrawPanel(p, screen); break;
+                case Label l: DrawLabel(l, screen); break;
+                case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
+            }
+        }
+        if (world.GetService<AdventureRuntime>()?.Speech is { } speech) DrawSpeech(speech, world);
+    }
+
+    private void Collect(IReadOnlyList<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveSelf || o.IsDestroyed) continue;
+            var cs = o.Components;
+            for (var c = 0; c < cs.Count; c++)
+                if (cs[c] is Widget w) _widgets.Add(w);
+            Collect(o.Children);
+        }
+    }
+
+    private static Rectangle Rect(Widget w, ScreenSize screen)
+    {
+        var (x, y, width, height) = w.ScreenRect(screen);
+        return new Rectangle(x, y, width, height);
+    }
+
+    private static void DrawPanel(Panel p, ScreenSize screen)
+    {
+        if (p.style == "none") return;
+        var r = Rect(p, screen);
+        var k = screen.UiScale;
+        var shadow = new Rectangle(r.X + 6 * k, r.Y + 8 * k, r.Width, r.Height);
+        Raylib.DrawRectangleRounded(shadow, 0.04f, 8, new Color(0, 0, 0, 90));
+        if (p.style == "dark")
+        {
+            Raylib.DrawRectangleRounded(r, 0.04f, 8, new Color(20, 16, 22, 215));
+            return;
+        }
+        Raylib.DrawRectangleRounded(r, 0.04f, 8, Palette.Parchment);
+        var inner = new Rectangle(r.X + 8 * k, r.Y + 8 * k, r.Width - 16 * k, r.Height - 16 * k);
+        Raylib.DrawRectangleLinesEx(inner, Math.Max(1, 2 * k), Palette.WithAlpha(Palette.Ink, 160));
+        Raylib.DrawRectangleLinesEx(r, Math.Max(1, 3 * k), Palette.Ink);
+    }
+
+    private void DrawLabel(Label l, ScreenSize screen)
+    {
+        var r = Rect(l, screen);
+        var size = Math.Max(18f, l.fontSize) * screen.UiScale;
+        var font = l.heading ? _fonts.Serif : _fonts.Sans;
+        DrawTextIn(font, l.text, r, size, Palette.Parse(l.color, Palette.Ink), l.align);
+    }
+
+    private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
+    {
+        var r = Rect(b, screen);
+        var k = screen.UiScale;
+        if (down) r = new Rectangle(r.X, r.Y + 2 * k, r.Width, r.Height);
+        var face = !b.interactable ? new Color(150, 140, 125, 255) : down ? new Color(120, 30, 40, 255) : hover ? new Color(160, 45, 55, 255) : new Color(128, 36, 46, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
+        Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2.5f * k), hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
+        DrawTextIn(_fonts.Serif, b.label, r, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
+    }
+
+    private void DrawSpeech(SpeechSystem speech, World world)
+    {
+        var line = speech.Current;
+        if (line is null) return;
+        var screen = world.Screen;
+        var k = screen.UiScale;
+        var w = Math.Min(screen.Width - 80 * k, 980 * k);
+        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k, w, 150 * k);
+        Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(16, 12, 18, 210));
+        var textTop = r.Y + 16 * k;
+        if (!string.IsNullOrEmpty(line.Speaker))
+        {
+            var color = SpeakerColor(world, line.Speaker);
+            Raylib.DrawTextEx(_fonts.Serif, line.Speaker, new Vector2(r.X + 24 * k, textTop), 26 * k, 1, color);
+            textTop += 36 * k;
+        }
+        DrawWrapped(_fonts.Sans, line.Text, new Rectangle(r.X + 24 * k, textTop, r.Width - 48 * k, r.Height), 24 * k, new Color(245, 238, 225, 255));
+    }
+
+    private static Color SpeakerColor(World world, string speaker)
+    {
+        foreach (var c in world.FindObjectsOfType<Character>())
+            if (c.SpeechName == speaker && !string.IsNullOrEmpty(c.speechColor)) return Palette.Parse(c.speechColor, Color.Gold);
+        return new Color(217, 164, 65, 255);
+    }
+
+    private static void DrawTextIn(Font font, string text, Rectangle r, float size, Color color, string align)
+    {
+        var m = Raylib.MeasureTextEx(font, text, size, 1);
+        var x = align switch
+        {
+            "left" => r.X,
+            "right" => r.X + r.Width - m.X,
+            _ => r.X + (r.Width - m.X) / 2,
+        };
+        Raylib.DrawTextEx(font, text, new Vector2(x, r.Y + (r.Height - m.Y) / 2), size, 1, color);
+    }
+
+    private static void DrawWrapped(Font font, string text, Rectangle r, float size, Color color)
+    {
+        var words = text.Split(' ');
+        var line = "";
+        var y = r.Y;
+        foreach (var word in words)
+        {
+            var attempt = line.Length == 0 ? word : line + " " + word;
+            if (Raylib.MeasureTextEx(font, attempt, size, 1).X > r.Width && line.Length > 0)
+            {
+                Raylib.DrawTextEx(font, line, new Vector2(r.X, y), size, 1, color);
+                y += size * 1.25f;
+                line = word;
+            }
+            else line = attempt;
+        }
+        if (line.Length > 0) Raylib.DrawTextEx(font, line, new Vector2(r.X, y), size, 1, color);
+    }
+
+    private sealed class WidgetOrder : IComparer<Widget>
+    {
+        public int Compare(Widget? x, Widget? y) => x!.order.CompareTo(y!.order);
+    }
+}

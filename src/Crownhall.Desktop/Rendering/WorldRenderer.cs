@@ -1,0 +1,287 @@
+using System.Numerics;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+using Raylib_cs;
+
+namespace Crownhall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's objects from their looks, back to front by layer: rooms as flat layered
+/// shapes, people as figures built from their parts.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private readonly List<SceneObject> _drawn = new();
+    private readonly LayerOrder _order = new();
+    private float _ppu;
+    private Crownhall.Platform.Engine.Camera2D? _camera;
+    private ScreenSize _screen = new();
+
+    public void Draw(World world, double time)
+    {
+        _camera = world.MainCamera;
+        if (_camera is null) return;
+        _screen = world.Screen;
+        _ppu = _camera.PixelsPerUnit(_screen);
+        _drawn.Clear();
+        if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
+        Collect(world.Persistent.RootObjects);
+        _drawn.Sort(_order);
+        foreach (var o in _drawn) DrawObject(o, o.GetComponent<Look>()!, time);
+    }
+
+    private void Collect(IReadOnlyList<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveSelf || o.IsDestroyed) continue;
+            if (o.GetComponent<Look>() is not null) _drawn.Add(o);
+            Collect(o.Children);
+        }
+    }
+
+    private Vector2 P(Vec2 world)
+    {
+        var s = _camera!.WorldToScreen(world, _screen);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private float U(float units) => units * _ppu;
+
+    private void DrawObject(SceneObject o, Look look, double time)
+    {
+        var pos = o.Position;
+        switch (look.kind)
+        {
+            case "wall": DrawWall(pos, look); break;
+            case "window": DrawWindow(pos, look, time); break;
+            case "pillar": DrawPillar(pos, look); break;
+            case "banner": DrawBanner(pos, look, time); break;
+            case "floor": DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Brown), Palette.At(look.palette, 1, Color.DarkBrown)); break;
+            case "carpet": DrawCarpet(pos, look); break;
+            case "throne": DrawThrone(pos, look); break;
+            case "candelabra": DrawCandelabra(pos, look, time); break;
+            case "vignette": DrawVignette(); break;
+            case "menu-backdrop": DrawMenuBackdrop(look, time); break;
+            case "tip-sign": DrawTipSign(pos, look, time); break;
+            case "character": FigureRenderer.Draw(o, look, pos, _ppu, P, time); break;
+            default: DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Gray), Palette.Outline); break;
+        }
+    }
+
+    private void DrawBox(Vec2 centre, Vec2 size, Color fill, Color edge)
+    {
+        var tl = P(new Vec2(centre.X - size.X / 2, centre.Y + size.Y / 2));
+        var r = new Rectangle(tl.X, tl.Y, U(size.X), U(size.Y));
+        Raylib.DrawRectangleRec(r, fill);
+        Raylib.DrawRectangleLinesEx(r, Math.Max(1, U(0.01f)), edge);
+    }
+
+    private void DrawWall(Vec2 c, Look look)
+    {
+        var a = Palette.At(look.palette, 0, Color.Gray);
+        var b = Palette.At(look.palette, 1, Color.DarkGray);
+        var tl = P(new Vec2(c.X - look.size.X / 2, c.Y + look.size.Y / 2));
+        var w = (int)U(look.size.X);
+        var h = (int)U(look.size.Y);
+        Raylib.DrawRectangleGradientV((int)tl.X, (int)tl.Y, w, h, Palette.Shade(b, 0.7f), a);
+        // Courses of stone, offset every other row.
+        var rowH = U(0.22f);
+        var brickW = U(0.5f);
+        var line = Palette.At(look.palette, 2, Color.Black);
+        line = Palette.WithAlpha(line, 110);
+        var row = 0;
+        for (var y = tl.Y + rowH; y < tl.Y + h; y += rowH, row++)
+        {
+            Raylib.DrawLineEx(new Vector2(tl.X, y), new Vector2(tl.X + w, y), 1.5f, line);
+            for (var x = tl.X + (row % 2 == 0 ? 0 : brickW / 2); x < tl.X + w; x += brickW)
+                Raylib.DrawLineEx(new Vector2(x, y - rowH), new Vector2(x, y), 1.5f, line);
+        }
+    }
+
+    private void DrawWindow(Vec2 c, Look look, double time)
+    {
+        var glass = Palette.At(look.palette, 0, Color.SkyBlue);
+        var light = Palette.At(look.palette, 1, Color.Beige);
+        var frame = Palette.At(look.palette, 2, Color.Black);
+        var w = look.size.X;
+        var h = look.size.Y;
+        // A shaft of light falling from the window to the floor.
+        var shaftTop = P(new Vec2(c.X - w / 2, c.Y - h / 2));
+        var shaftTopR = P(new Vec2(c.X + w / 2, c.Y - h / 2));
+        var shaftBotL = P(new Vec2(c.X - w / 2 + 0.5f, -1.2f));
+        var shaftBotR = P(new Vec2(c.X + w / 2 + 0.9f, -1.2f));
+        var shaft = Palette.WithAlpha(light, (byte)(28 + 6 * MathF.Sin((float)time * 0.7f)));
+        Tri(shaftTop, shaftBotL, shaftBotR, shaft);
+        Tri(shaftTop, shaftBotR, shaftTopR, shaft);
+        // Frame, glass with an arched top, mullions.
+        DrawBox(new Vec2(c.X, c.Y - 0.05f), new Vec2(w + 0.08f, h), frame, frame);
+        DrawBox(new Vec2(c.X, c.Y - 0.05f), new Vec2(w - 0.04f, h - 0.1f), glass, Palette.Shade(glass, 0.7f));
+        var arch = P(new Vec2(c.X, c.Y + h / 2 - 0.05f));
+        Raylib.DrawCircleSector(arch, U(w / 2 + 0.04f), 180, 360, 24, frame);
+        Raylib.DrawCircleSector(arch, U(w / 2 - 0.02f), 180, 360, 24, Palette.Shade(glass, 1.1f));
+        Raylib.DrawLineEx(P(new Vec2(c.X, c.Y + h / 2 + 0.2f)), P(new Vec2(c.X, c.Y - h / 2 + 0.05f)), U(0.025f), frame);
+        Raylib.DrawLineEx(P(new Vec2(c.X - w / 2, c.Y)), P(new Vec2(c.X + w / 2, c.Y)), U(0.025f), frame);
+        DrawBox(new Vec2(c.X, c.Y - h / 2 - 0.06f), new Vec2(w + 0.2f, 0.06f), Palette.Shade(frame, 1.6f), frame);
+    }
+
+    private void DrawPillar(Vec2 c, Look look)
+    {
+        var a = Palette.At(look.palette, 0, Color.Gray);
+        var b = Palette.At(look.palette, 1, Color.DarkGray);
+        DrawBox(c, look.size, a, Palette.Outline);
+        DrawBox(new Vec2(c.X + look.size.X * 0.25f, c.Y), new Vec2(look.size.X * 0.3f, look.size.Y), b, b);
+        DrawBox(new Vec2(c.X, c.Y + look.size.Y / 2 - 0.06f), new Vec2(look.size.X + 0.12f, 0.12f), Palette.Shade(a, 1.1f), Palette.Outline);
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2 + 0.06f), new Vec2(look.size.X + 0.12f, 0.12f), Palette.Shade(a, 0.9f), Palette.Outline);
+    }
+
+    private void DrawBanner(Vec2 c, Look look, double time)
+    {
+        var cloth = Palette.At(look.palette, 0, Color.Maroon);
+        var trim = Palette.At(look.palette, 1, Color.Gold);
+        var sway = 0.015f * MathF.Sin((float)time * 1.3f);
+        var w = look.size.X;
+        var h = look.size.Y;
+        var tl = P(new Vec2(c.X - w / 2, c.Y + h / 2));
+        var tr = P(new Vec2(c.X + w / 2, c.Y + h / 2));
+        var bl = P(new Vec2(c.X - w / 2 + sway, c.Y - h / 2 + 0.15f));
+        var br = P(new Vec2(c.X + w / 2 + sway, c.Y - h / 2 + 0.15f));
+        var tip = P(new Vec2(c.X + sway, c.Y - h / 2));
+        Tri(tl, bl, br, cloth);
+        Tri(tl, br, tr, cloth);
+        Tri(bl, tip, br, cloth);
+        Raylib.DrawLineEx(new Vector2(tl.X - U(0.05f), tl.Y), new Vector2(tr.X + U(0.05f), tr.Y), U(0.04f), trim);
+        // A crown device on the cloth.
+        var d = P(new Vec2(c.X + sway / 2, c.Y + 0.05f));
+        var s = U(0.12f);
+        Tri(new Vector2(d.X - s, d.Y + s / 2), new Vector2(d.X + s, d.Y + s / 2), new Vector2(d.X - s, d.Y - s / 2), trim);
+        Tri(new Vector2(d.X - s, d.Y - s / 2), new Vector2(d.X + s, d.Y + s / 2), new Vector2(d.X + s, d.Y - s / 2), trim);
+        Tri(new Vector2(d.X - s, d.Y - s / 2), new Vector2(d.X - s / 2, d.Y - s / 2), new Vector2(d.X - s, d.Y - s * 1.2f), trim);
+        Tri(new Vector2(d.X - s / 3, d.Y - s / 2), new Vector2(d.X + s / 3, d.Y - s / 2), new Vector2(d.X, d.Y - s * 1.4f), trim);
+        Tri(new Vector2(d.X + s / 2, d.Y - s / 2), new Vector2(d.X + s, d.Y - s / 2), new Vector2(d.X + s, d.Y - s * 1.2f), trim);
+    }
+
+    private void DrawCarpet(Vec2 c, Look look)
+    {
+        var red = Palette.At(look.palette, 0, Color.Maroon);
+        var gold = Palette.At(look.palette, 1, Color.Gold);
+        var w = look.size.X;
+        var h = look.size.Y;
+        // The carpet recedes: narrower at the back edge.
+        var bl = P(new Vec2(c.X - w / 2, c.Y - h / 2));
+        var br = P(new Vec2(c.X + w / 2, c.Y - h / 2));
+        var tl = P(new Vec2(c.X - w / 2 + 0.15f, c.Y + h / 2));
+        var tr = P(new Vec2(c.X + w / 2 - 0.15f, c.Y + h / 2));
+        Tri(tl, bl, br, red);
+        Tri(tl, br, tr, red);
+        Raylib.DrawLineEx(Vector2.Lerp(tl, bl, 0.15f), Vector2.Lerp(tr, br, 0.15f), U(0.02f), gold);
+        Raylib.DrawLineEx(Vector2.Lerp(tl, bl, 0.85f), Vector2.Lerp(tr, br, 0.85f), U(0.02f), gold);
+    }
+
+    private void DrawThrone(Vec2 c, Look look)
+    {
+        var wood = Palette.At(look.palette, 0, Color.Brown);
+        var cushion = Palette.At(look.palette, 1, Color.Maroon);
+        var gold = Palette.At(look.palette, 2, Color.Gold);
+        var w = look.size.X;
+        var h = look.size.Y;
+        var feet = c.Y - h * 0.45f;
+        // Dais, back, arms, seat.
+        DrawBox(new Vec2(c.X, feet - 0.02f), new Vec2(w + 0.5f, 0.12f), Palette.Shade(wood, 0.8f), Palette.Outline);
+        DrawBox(new Vec2(c.X, c.Y + h * 0.12f), new Vec2(w * 0.8f, h * 0.95f), wood, Palette.Outline);
+        DrawBox(new Vec2(c.X, c.Y + h * 0.14f), new Vec2(w * 0.55f, h * 0.75f), cushion, Palette.Outline);
+        var top = P(new Vec2(c.X, c.Y + h * 0.6f + 0.12f));
+        var l = P(new Vec2(c.X - w * 0.4f, c.Y + h * 0.6f));
+        var r = P(new Vec2(c.X + w * 0.4f, c.Y + h * 0.6f));
+        Tri(l, top, r, gold);
+        DrawBox(new Vec2(c.X - w * 0.42f, c.Y - h * 0.1f), new Vec2(0.12f, h * 0.35f), Palette.Shade(wood, 1.2f), Palette.Outline);
+        DrawBox(new Vec2(c.X + w * 0.42f, c.Y - h * 0.1f), new Vec2(0.12f, h * 0.35f), Palette.Shade(wood, 1.2f), Palette.Outline);
+        DrawBox(new Vec2(c.X, c.Y - h * 0.2f), new Vec2(w * 0.85f, 0.12f), cushion, Palette.Outline);
+        Raylib.DrawCircleV(P(new Vec2(c.X, c.Y + h * 0.5f)), U(0.05f), gold);
+    }
+
+    private void DrawCandelabra(Vec2 c, Look look, double time)
+    {
+        var metal = Palette.At(look.palette, 0, Color.Brown);
+        var flame = Palette.At(look.palette, 1, Color.Orange);
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2 + 0.02f), new Vec2(0.18f, 0.04f), metal, Palette.Outline);
+        DrawBox(c, new Vec2(0.035f, look.size.Y), metal, metal);
+        DrawBox(new Vec2(c.X, c.Y + look.size.Y / 2 - 0.05f), new Vec2(look.size.X, 0.03f), metal, metal);
+        for (var i = -1; i <= 1; i++)
+        {
+            var x = c.X + i * look.size.X * 0.45f;
+            var top = c.Y + look.size.Y / 2;
+            DrawBox(new Vec2(x, top - 0.0f), new Vec2(0.03f, 0.08f), Palette.Parchment, Palette.Parchment);
+            var flicker = 1 + 0.15f * MathF.Sin((float)time * 9 + i * 2.1f);
+            var f = P(new Vec2(x, top + 0.07f));
+            Raylib.DrawCircleV(f, U(0.22f) * flicker, Palette.WithAlpha(flame, 28));
+            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.018f), U(0.04f) * flicker, flame);
+        }
+    }
+
+    private void DrawTipSign(Vec2 c, Look look, double time)
+    {
+        var bob = 0.03f * MathF.Sin((float)time * 3);
+        var p = P(new Vec2(c.X, c.Y + bob));
+        var gold = Palette.At(look.palette, 0, Color.Gold);
+        Raylib.DrawCircleV(p, U(look.size.X / 2), Palette.Outline);
+        Raylib.DrawCircleV(p, U(look.size.X / 2) - 2, gold);
+        Raylib.DrawRectangleRec(new Rectangle(p.X - U(0.012f), p.Y - U(0.05f), U(0.024f), U(0.06f)), Palette.Ink);
+        Raylib.DrawCircleV(new Vector2(p.X, p.Y + U(0.035f)), U(0.014f), Palette.Ink);
+    }
+
+    private void DrawVignette()
+    {
+        var w = _screen.Width;
+        var h = _screen.Height;
+        var edge = new Color(0, 0, 0, 150);
+        var clear = new Color(0, 0, 0, 0);
+        var band = (int)(h * 0.18f);
+        Raylib.DrawRectangleGradientV(0, 0, w, band, edge, clear);
+        Raylib.DrawRectangleGradientV(0, h - band, w, band, clear, edge);
+        Raylib.DrawRectangleGradientH(0, 0, band, h, edge, clear);
+        Raylib.DrawRectangleGradientH(w - band, 0, band, h, clear, edge);
+    }
+
+    private void DrawMenuBackdrop(Look look, double time)
+    {
+        var top = Palette.At(look.palette, 0, Color.Black);
+        var bottom = Palette.At(look.palette, 1, Color.DarkPurple);
+        var glow = Palette.At(look.palette, 2, Color.Gold);
+        Raylib.DrawRectangleGradientV(0, 0, _screen.Width, _screen.Height, top, bottom);
+        // A castle silhouette on the horizon, lit windows flickering.
+        var baseY = _screen.Height * 0.86f;
+        var k = _screen.UiScale;
+        var dark = new Color(12, 10, 16, 255);
+        Raylib.DrawRectangleRec(new Rectangle(0, baseY, _screen.Width, _screen.Height - baseY), dark);
+        for (var i = 0; i < 9; i++)
+        {
+            var x = _screen.Width * (0.08f + i * 0.105f);
+            var towerH = (60 + (i * 37 % 5) * 28) * k;
+            var towerW = (46 + (i * 13 % 3) * 14) * k;
+            Raylib.DrawRectangleRec(new Rectangle(x, baseY - towerH, towerW, towerH + 1), dark);
+            for (var m = 0; m < 3; m++)
+                Raylib.DrawRectangleRec(new Rectangle(x + m * towerW / 3, baseY - towerH - 10 * k, towerW / 5, 10 * k), dark);
+            var lit = 0.5f + 0.5f * MathF.Sin((float)time * 1.7f + i);
+            Raylib.DrawRectangleRec(new Rectangle(x + towerW / 2 - 4 * k, baseY - towerH * 0.6f, 8 * k, 12 * k), Palette.WithAlpha(glow, (byte)(120 + 100 * lit)));
+        }
+    }
+
+    /// <summary>A filled triangle whatever the order of its corners (raylib culls one winding).</summary>
+    internal static void Tri(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
+        else Raylib.DrawTriangle(a, c, b, color);
+    }
+
+    private sealed class LayerOrder : IComparer<SceneObject>
+    {
+        public int Compare(SceneObject? x, SceneObject? y)
+        {
+            var byLayer = x!.Layer.CompareTo(y!.Layer);
+            return byLayer != 0 ? byLayer : x.Position.Y < y.Position.Y ? 1 : x.Position.Y > y.Position.Y ? -1 : 0;
+        }
+    }
+}

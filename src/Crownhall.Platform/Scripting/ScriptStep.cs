@@ -1,0 +1,25 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Scripting;
+
+/// <summary>One step of a play script: what to do, with its argument, and where it was written.</summary>
+public sealed record ScriptStep(ScriptStepKind Kind, string Text, int Number, Vec2 Point, int Line)
+{
+    public override string ToString() => Kind switch
+    {
+        ScriptStepKind.Wait => $"wait: {Number}",
+        ScriptStepKind.ClickAt => $"click-at: [{Point.X}, {Point.Y}]",
+        ScriptStepKind.Option => $"option: {Number}",
+        _ => $"{Kind.ToString().ToLowerInvariant()}: {Text}",
+    };
+}
+
+public enum ScriptStepKind
+{
+    Wait,
+    Click,
+    ClickAt,
+    Key,
+    Option,
+    Screenshot,
+}
