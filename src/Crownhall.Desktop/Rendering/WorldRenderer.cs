@@ -110,8 +110,8 @@ internal sealed class WorldRenderer
         // A shaft of light falling from the window to the floor.
         var shaftTop = P(new Vec2(c.X - w / 2, c.Y - h / 2));
         var shaftTopR = P(new Vec2(c.X + w / 2, c.Y - h / 2));
-        var shaftBotL = P(new Vec2(c.X - w / 2 + 0.5f, -1.2f));
-        var shaftBotR = P(new Vec2(c.X + w / 2 + 0.9f, -1.2f));
+        var shaftBotL = P(new Vec2(c.X - w / 2 + 0.5f, -0.1f));
+        var shaftBotR = P(new Vec2(c.X + w / 2 + 0.9f, -0.1f));
         var shaft = Palette.WithAlpha(light, (byte)(28 + 6 * MathF.Sin((float)time * 0.7f)));
         Tri(shaftTop, shaftBotL, shaftBotR, shaft);
         Tri(shaftTop, shaftBotR, shaftTopR, shaft);

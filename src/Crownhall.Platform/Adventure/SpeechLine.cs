@@ -14,4 +14,7 @@ public sealed class SpeechLine
     public bool Background { get; init; }
 
     public bool Finished { get; internal set; }
+
+    /// <summary>Set once the line has been on screen for a frame, so the click that started it does not skip it.</summary>
+    internal bool Shown { get; set; }
 }

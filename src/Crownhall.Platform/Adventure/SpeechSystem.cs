@@ -52,8 +52,13 @@ public sealed class SpeechSystem : IWorldSystem
     public void Tick(World world)
     {
         var dt = world.Time.DeltaTime;
-        if (Current is not null)
+        if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
+            SkipCurrent();
+        }
+        else if (Current is not null)
+        {
+            Current.Shown = true;
             Current.Remaining -= dt;
             if (Current.Remaining <= 0) SkipCurrent();
         }
@@ -66,6 +71,10 @@ public sealed class SpeechSystem : IWorldSystem
             _background.RemoveAt(i);
         }
     }
+
+    /// <summary>A click anywhere, or Space or Enter, moves the conversation on.</summary>
+    private static bool PlayerSkips(InputState input) =>
+        input.PointerReleased || input.WasKeyPressed("Space") || input.WasKeyPressed("Enter");
 
     public void Clear()
     {
