@@ -44,6 +44,7 @@ public sealed class TranslationStore
         var files = Directory.GetFiles(folder, "*.csv");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files) store.LoadFile(file);
+        Log.Info($"Translations: {store.Count} lines from {files.Length} tables in {folder}, {store.Problems.Count} problems");
         return store;
     }
 
