@@ -1,0 +1,9 @@
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>The animation a character shows.</summary>
+public enum CharacterState
+{
+    Idle,
+    Walking,
+    Running,
+}
