@@ -9,12 +9,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        Path_ = path;
+        FilePath = path;
     }
 
-    private string Path_ { get; }
-
-    public string FilePath => Path_;
+    public string FilePath { get; }
 
     public void Write(LogLevel level, string line)
     {
@@ -28,5 +26,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Leaves the log and closes the file.</summary>
+    public void Dispose()
+    {
+        Log.Detach(this);
+        _writer.Dispose();
+    }
 }

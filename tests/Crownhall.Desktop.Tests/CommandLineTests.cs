@@ -1,0 +1,29 @@
+using Crownhall.Desktop;
+
+namespace Crownhall.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var cl = CommandLine.Parse(
+            ["--content", "c", "--data-dir", "d", "--headless", "--frames", "12", "--script", "s.yaml", "--dump-state", "o.json"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(cl);
+        Assert.Equal(("c", "d", true, 12, "s.yaml", "o.json"), (cl.ContentDir, cl.DataDir, cl.Headless, cl.Frames, cl.Script, cl.DumpState));
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--fast\"", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number above 0, not \"0\"", "--frames", "0")]
+    [InlineData("--frames needs a whole number above 0, not \"ten\"", "--frames", "ten")]
+    [InlineData("--screenshot needs the window; it cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(reason, error);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+using Crownhall.Desktop;
+
+namespace Crownhall.Desktop.Tests;
+
+/// <summary>The program as a player or CI runs it, in-process and headless.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("crownhall-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static string Content
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
+            throw new InvalidOperationException("no repository root");
+        }
+    }
+
+    private int Run(string script, out JsonNode state, out string errors)
+    {
+        var scriptFile = Path.Combine(_dir, "steps.yaml");
+        File.WriteAllText(scriptFile, script);
+        var dump = Path.Combine(_dir, "state.json");
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            var code = Program.Main(["--headless", "--content", Content, "--data-dir", Path.Combine(_dir, "data"), "--script", scriptFile, "--dump-state", dump]);
+            state = JsonNode.Parse(File.ReadAllText(dump))!;
+            errors = err.ToString();
+            return code;
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+    }
+
+    [Fact]
+    public void A_script_starts_a_new_game_and_the_dump_shows_the_throne_room()
+    {
+        var code = Run("- wait: 3\n- click: New Game\n- wait: 20\n", out var state, out var errors);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Equal("ThroneRoom", (string?)state["scene"]);
+        Assert.Equal("Advisor", (string?)state["shown"]!["line"]!["speaker"]);
+        Assert.Equal(50, (int)state["variables"]!["207"]!);
+        Assert.NotNull(state["managers"]!["ObjectReferences"]!["characterValues"]);
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "logs", $"crownhall-{DateTime.Now:yyyyMMdd}.log")));
+    }
+
+    [Fact]
+    public void A_step_that_cannot_be_done_stops_the_run_with_its_line_and_a_non_zero_exit()
+    {
+        var code = Run("- wait: 2\n- click: Load\n", out var state, out var errors);
+
+        Assert.Equal(4, code);
+        Assert.Contains("steps.yaml:2: click: Load: nothing named \"Load\" can be clicked now", errors);
+        Assert.Equal("MainMenu", (string?)state["scene"]);
+    }
+
+    [Fact]
+    public void The_quit_button_ends_the_run()
+    {
+        var code = Run("- wait: 2\n- click: Quit\n- wait: 500\n", out var state, out _);
+
+        Assert.Equal(0, code);
+        Assert.True((int)state["frame"]! < 100);
+    }
+
+    [Fact]
+    public void Validate_reports_each_problem_with_file_and_line_and_fails()
+    {
+        var broken = Path.Combine(_dir, "content");
+        CopyDirectory(Content, broken);
+        File.WriteAllText(Path.Combine(broken, "lists", "Broken.yaml"), "actions:\n  - action: NoSuchAction\n  - action: Wait\n    secnds: 2\n");
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        int code;
+        try
+        {
+            code = Program.Main(["--content", broken, "--validate"]);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains("lists/Broken.yaml:2: there is no action class \"NoSuchAction\"", err.ToString());
+        Assert.Contains("lists/Broken.yaml:4: Wait has no field \"secnds\"", err.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_attempted()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var err = new StringWriter();
+        var old = Console.Error;
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(3, Program.Main(["--content", Content, "--data-dir", _dir]));
+            Assert.Contains("no display is available", err.ToString());
+        }
+        finally
+        {
+            Console.SetError(old);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}

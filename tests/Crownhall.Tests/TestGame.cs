@@ -1,0 +1,59 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Tests;
+
+/// <summary>A game with the shipped content on a manual clock, stepped frame by frame.</summary>
+internal sealed class TestGame
+{
+    public const double Step = 1.0 / 60.0;
+
+    private TestGame(GameHost host, ManualClock clock)
+    {
+        Host = host;
+        Clock = clock;
+    }
+
+    public GameHost Host { get; }
+
+    public ManualClock Clock { get; }
+
+    public World World => Host.World;
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
+            throw new InvalidOperationException("The repository root (Crownhall.slnx) was not found above the test folder.");
+        }
+    }
+
+    public static string ContentDir => Path.Combine(RepositoryRoot, "content");
+
+    /// <summary>Starts the game; with <paramref name="scene"/> it goes straight there.</summary>
+    public static TestGame Start(string? scene = null, string? contentDir = null)
+    {
+        var clock = new ManualClock();
+        var host = GameHost.Start(contentDir ?? ContentDir, null, clock);
+        var game = new TestGame(host, clock);
+        game.Frames(1);
+        if (scene is not null)
+        {
+            host.World.LoadScene(scene);
+            game.Frames(1);
+        }
+        return game;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Clock.Advance(Step);
+            World.Step();
+        }
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Step));
+}
