@@ -33,7 +33,11 @@ internal sealed class UiRenderer
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
             }
         }
-        if (world.GetService<AdventureRuntime>()?.Speech is { } speech) DrawSpeech(speech, world);
+        if (world.GetService<AdventureRuntime>()?.Speech is { } speech)
+        {
+            DrawBackgroundLines(speech, world);
+            DrawSpeech(speech, world);
+        }
     }
 
     private void Collect(IReadOnlyList<SceneObject> objects)
@@ -105,18 +109,38 @@ internal sealed class UiRenderer
         var textTop = r.Y + 16 * k;
         if (!string.IsNullOrEmpty(line.Speaker))
         {
-            var color = SpeakerColor(world, line.Speaker);
+            var color = SpeakerColor(line);
             Raylib.DrawTextEx(_fonts.Serif, line.Speaker, new Vector2(r.X + 24 * k, textTop), 26 * k, 1, color);
             textTop += 36 * k;
         }
         DrawWrapped(_fonts.Sans, line.Text, new Rectangle(r.X + 24 * k, textTop, r.Width - 48 * k, r.Height), 24 * k, new Color(245, 238, 225, 255));
     }
 
-    private static Color SpeakerColor(World world, string speaker)
+    private static Color SpeakerColor(SpeechLine line)
     {
-        foreach (var c in world.FindObjectsOfType<Character>())
-            if (c.SpeechName == speaker && !string.IsNullOrEmpty(c.speechColor)) return Palette.Parse(c.speechColor, Color.Gold);
-        return new Color(217, 164, 65, 255);
+        var character = line.SpeakerObject?.GetComponent<Character>();
+        return character is not null && !string.IsNullOrEmpty(character.speechColor)
+            ? Palette.Parse(character.speechColor, Color.Gold)
+            : new Color(217, 164, 65, 255);
+    }
+
+    /// <summary>Background lines float over the speaker's head in a small bubble.</summary>
+    private void DrawBackgroundLines(SpeechSystem speech, World world)
+    {
+        var camera = world.MainCamera;
+        if (camera is null) return;
+        var k = world.Screen.UiScale;
+        foreach (var line in speech.Background)
+        {
+            if (line.SpeakerObject is not { IsDestroyed: false } who) continue;
+            var head = camera.WorldToScreen(who.Position + new Vec2(0, 1.05f), world.Screen);
+            var size = 18 * k;
+            var m = Raylib.MeasureTextEx(_fonts.Sans, line.Text, size, 1);
+            var r = new Rectangle(head.X - m.X / 2 - 10 * k, head.Y - m.Y - 12 * k, m.X + 20 * k, m.Y + 12 * k);
+            Raylib.DrawRectangleRounded(r, 0.4f, 8, new Color(248, 240, 222, 235));
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 8, Math.Max(1, 1.5f * k), Palette.Ink);
+            Raylib.DrawTextEx(_fonts.Sans, line.Text, new Vector2(r.X + 10 * k, r.Y + 6 * k), size, 1, Palette.Ink);
+        }
     }
 
     private static void DrawTextIn(Font font, string text, Rectangle r, float size, Color color, string align)

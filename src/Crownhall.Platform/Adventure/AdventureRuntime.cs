@@ -18,7 +18,18 @@ public sealed class AdventureRuntime
         world.SetService(this);
         world.AddSystem(Speech);
         world.AddSystem(Runner);
+        var panel = world.CreateObject("Dialogue Options", scene: world.Persistent).AddComponent<DialogueOptionsPanel>();
+        panel.Build(Conversations);
+        OptionsPanel = panel;
     }
+
+    public ConversationSystem Conversations { get; } = new();
+
+    /// <summary>The buttons of the options on screen, kept across scene loads.</summary>
+    public DialogueOptionsPanel OptionsPanel { get; }
+
+    /// <summary>Whether something on screen (a line, the options, a modal menu) holds the pointer from the world.</summary>
+    public bool WorldBlocked => Speech.Current is not null || Conversations.IsShowing || Menus.AnyBlockingOn();
 
     public World World { get; }
 

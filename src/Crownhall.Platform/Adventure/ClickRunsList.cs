@@ -37,6 +37,6 @@ public sealed class ClickRunsList : Component
     private static bool BlockedByModal(Menu? own, AdventureRuntime runtime)
     {
         if (own is { blocksWorld: true }) return false;
-        return runtime.Menus.AnyBlockingOn() || runtime.Speech.Current is not null;
+        return runtime.WorldBlocked;
     }
 }

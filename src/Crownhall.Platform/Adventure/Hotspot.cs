@@ -25,7 +25,7 @@ public sealed class Hotspot : Component, IPointerTarget
         {
             if (!isOn) return false;
             var runtime = World.GetService<AdventureRuntime>();
-            return runtime is null || (!runtime.Menus.AnyBlockingOn() && runtime.Speech.Current is null);
+            return runtime is null || !runtime.WorldBlocked;
         }
     }
 
@@ -51,8 +51,19 @@ public sealed class Hotspot : Component, IPointerTarget
         if (runtime is null) return;
         var list = (ActionList?)clickSceneList?.List ?? clickList;
         if (list is null) return;
+        // The list's first object parameter is given the character that was clicked.
         var parameters = new List<ActionParameter>(list.parameters.Count);
-        foreach (var p in list.parameters) parameters.Add(p.Copy());
+        var given = false;
+        foreach (var p in list.parameters)
+        {
+            var copy = p.Copy();
+            if (!given && copy.parameterType == ParameterType.GameObject)
+            {
+                copy.gameObject = Owner;
+                given = true;
+            }
+            parameters.Add(copy);
+        }
         runtime.Runner.Run(list, parameters, parent: clickList);
     }
 

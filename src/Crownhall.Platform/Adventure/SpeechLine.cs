@@ -7,6 +7,9 @@ public sealed class SpeechLine
 
     public string Text { get; init; } = "";
 
+    /// <summary>The character saying it, if any (for the name's colour and a bubble over their head).</summary>
+    public Crownhall.Platform.Engine.SceneObject? SpeakerObject { get; set; }
+
     /// <summary>Seconds of game time left on screen.</summary>
     public float Remaining { get; set; }
 

@@ -162,6 +162,16 @@ internal static class FieldBinder
             }
             return true;
         }
+        if (underlying.IsClass && underlying.Namespace?.StartsWith("Crownhall", StringComparison.Ordinal) == true
+            && !typeof(Component).IsAssignableFrom(underlying) && underlying.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            if (node is not YamlMappingNode m) return Fail(ctx, node, $"{what} needs a mapping of {underlying.Name} fields");
+            var before = ctx.Problems.Count;
+            var obj = Activator.CreateInstance(underlying)!;
+            Bind(obj, m, ctx, []);
+            value = obj;
+            return ctx.Problems.Count == before;
+        }
         return Fail(ctx, node, $"{what} is of a kind content cannot set ({type.Name})");
     }
 

@@ -1,0 +1,18 @@
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>What a conversation remembers between times it is held: which options are on, which were chosen.</summary>
+public sealed class ConversationMemory
+{
+    public ConversationMemory(IReadOnlyList<DialogueOption> options)
+    {
+        On = options.Select(o => o.isOn).ToArray();
+        Chosen = new bool[options.Count];
+    }
+
+    public bool[] On { get; }
+
+    public bool[] Chosen { get; }
+
+    public bool IsOffered(int index, IReadOnlyList<DialogueOption> options) =>
+        index < On.Length && On[index] && !(options[index].onlyOnce && Chosen[index]);
+}

@@ -1,0 +1,88 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>
+/// Conversations: the options now on screen, and what every conversation remembers (by name)
+/// of which options are on and which were chosen.
+/// </summary>
+public sealed class ConversationSystem
+{
+    private readonly Dictionary<string, ConversationMemory> _memory = new(StringComparer.Ordinal);
+    private readonly List<int> _shown = new();
+    private IReadOnlyList<DialogueOption>? _options;
+
+    /// <summary>Raised when the player picks an option: the conversation's name and the option's index.</summary>
+    public event Action<string, int>? Chosen;
+
+    public bool IsShowing => _options is not null;
+
+    public string? Current { get; private set; }
+
+    /// <summary>The labels of the options on screen, in order.</summary>
+    public IEnumerable<string> ShownLabels => _shown.Select(i => _options![i].label);
+
+    public int ShownCount => _shown.Count;
+
+    /// <summary>The index in the conversation's own options of the n-th option shown.</summary>
+    public int ShownIndex(int n) => _shown[n];
+
+    public string ShownLabel(int n) => _options![_shown[n]].label;
+
+    public ConversationMemory Memory(string name, IReadOnlyList<DialogueOption> options)
+    {
+        if (!_memory.TryGetValue(name, out var memory) || memory.On.Length != options.Count)
+            _memory[name] = memory = new ConversationMemory(options);
+        return memory;
+    }
+
+    public bool TryGetMemory(string name, out ConversationMemory memory) => _memory.TryGetValue(name, out memory!);
+
+    /// <summary>Shows the options that are on; returns false when none is.</summary>
+    public bool Show(string name, IReadOnlyList<DialogueOption> options)
+    {
+        var memory = Memory(name, options);
+        _shown.Clear();
+        for (var i = 0; i < options.Count; i++)
+            if (memory.IsOffered(i, options)) _shown.Add(i);
+        if (_shown.Count == 0)
+        {
+            Hide();
+            return false;
+        }
+        Current = name;
+        _options = options;
+        return true;
+    }
+
+    /// <summary>Picks the n-th option on screen (from 0); returns its index among the conversation's options, or -1.</summary>
+    public int Choose(int shownIndex)
+    {
+        if (_options is null || Current is null || shownIndex < 0 || shownIndex >= _shown.Count) return -1;
+        var index = _shown[shownIndex];
+        var name = Current;
+        Memory(name, _options).Chosen[index] = true;
+        Hide();
+        Chosen?.Invoke(name, index);
+        return index;
+    }
+
+    public void Hide()
+    {
+        _options = null;
+        Current = null;
+        _shown.Clear();
+    }
+
+    /// <summary>Turns an option of a conversation on or off, for the next time it is held.</summary>
+    public bool SetOption(string name, int index, bool on)
+    {
+        if (!_memory.TryGetValue(name, out var memory) || index < 0 || index >= memory.On.Length)
+        {
+            Log.Warn($"The conversation \"{name}\" has no option {index + 1} to turn {(on ? "on" : "off")} (it has not been held yet, or has fewer options).");
+            return false;
+        }
+        memory.On[index] = on;
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Crownhall.Platform.Adventure;
+
+/// <summary>One answer the player may give: its text, the list it runs, and whether it is offered.</summary>
+public sealed class DialogueOption
+{
+    public string label = "";
+    public ActionListAsset? list;
+    public SceneActionList? sceneList;
+
+    /// <summary>Whether the option is offered the first time the conversation is held.</summary>
+    public bool isOn = true;
+
+    /// <summary>Once chosen, the option is not offered again.</summary>
+    public bool onlyOnce;
+
+    public ActionList? Target => (ActionList?)sceneList?.List ?? list;
+}
