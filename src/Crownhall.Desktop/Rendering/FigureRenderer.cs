@@ -15,7 +15,12 @@ internal static class FigureRenderer
     public static void Draw(SceneObject o, Look look, Vec2 feet, float ppu, Func<Vec2, Vector2> toScreen, double time)
     {
         var name = o.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-        var facing = o.GetComponent<Character>()?.facing ?? Facing.Left;
+        var character = o.GetComponent<Character>();
+        var facing = character?.facing ?? Facing.Left;
+        var moving = character is { IsMoving: true };
+        var stride = character?.State == CharacterState.Running ? 11f : 7f;
+        var cycle = moving ? MathF.Sin(character!.AnimationTime * stride) : 0f;
+        var bob = moving ? 0.018f * MathF.Abs(cycle) : 0f;
         var dir = facing == Facing.Right ? 1f : -1f;
         var main = look.palette.Length > 0 ? Palette.Parse(look.palette[0], Palette.FromName(name, 1)) : Palette.FromName(name, 1);
         var trim = look.palette.Length > 1 ? Palette.Parse(look.palette[1], Palette.FromName(name, 2)) : Palette.FromName(name, 2);
@@ -26,7 +31,7 @@ internal static class FigureRenderer
         var prop = look.Part("prop", "none");
 
         var phase = (float)time * 1.6f + (name.Length * 0.37f);
-        var breathe = 0.008f * MathF.Sin(phase);
+        var breathe = moving ? bob : 0.008f * MathF.Sin(phase);
         float U(float units) => units * ppu;
         Vector2 At(float x, float y) => toScreen(new Vec2(feet.X + x * dir, feet.Y + y));
 
@@ -36,8 +41,10 @@ internal static class FigureRenderer
 
         // Legs.
         var legColor = Palette.Shade(main, 0.55f);
-        Raylib.DrawLineEx(At(-0.05f, 0.0f), At(-0.05f, 0.3f), U(0.06f), legColor);
-        Raylib.DrawLineEx(At(0.05f, 0.0f), At(0.05f, 0.3f), U(0.06f), legColor);
+        // Walking swings the legs in turn; standing keeps them together.
+        var swing = 0.07f * cycle;
+        Raylib.DrawLineEx(At(-0.05f + swing, 0.0f + bob), At(-0.05f, 0.3f + bob), U(0.06f), legColor);
+        Raylib.DrawLineEx(At(0.05f - swing, 0.0f + bob), At(0.05f, 0.3f + bob), U(0.06f), legColor);
 
         // Body.
         var hem = body == "gown" || body == "robe" ? 0.02f : 0.22f;
