@@ -23,6 +23,8 @@ internal static class DesktopWindow
 
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
+        // The content is read while the window and its fonts come up: start-up is what a player feels first.
+        var starting = Task.Run(() => GameHost.Start(contentDir, dataDir, new RealClock()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -34,8 +36,9 @@ internal static class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            var host = GameHost.Start(contentDir, dataDir, new RealClock());
             using var fonts = new Fonts([]);
+            var host = starting.GetAwaiter().GetResult();
+            host.World.MakeCurrent();
             var world = host.World;
             var worldRenderer = new WorldRenderer();
             var uiRenderer = new UiRenderer(fonts);
