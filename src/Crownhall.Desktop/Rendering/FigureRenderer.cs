@@ -10,33 +10,54 @@ namespace Crownhall.Desktop.Rendering;
 /// its kind, head with skin tone, eyes that follow the facing, headwear and a prop. Parts the look
 /// leaves out come from the name, so the same name is always the same figure.
 /// </summary>
-internal static class FigureRenderer
+internal sealed class FigureRenderer
 {
-    public static void Draw(SceneObject o, Look look, Vec2 feet, float ppu, Func<Vec2, Vector2> toScreen, double time)
+    private Crownhall.Platform.Engine.Camera2D _camera = null!;
+    private ScreenSize _screen = null!;
+    private float _ppu;
+    private Vec2 _feet;
+    private float _dir;
+
+    private float U(float units) => units * _ppu;
+
+    /// <summary>A point of the figure, x towards where it faces, y up from the feet.</summary>
+    private Vector2 At(float x, float y) => ToScreen(new Vec2(_feet.X + x * _dir, _feet.Y + y));
+
+    private Vector2 ToScreen(Vec2 world)
     {
-        var name = o.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        var p = _camera.WorldToScreen(world, _screen);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Draw(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, double time)
+    {
+        _camera = camera;
+        _screen = screen;
+        _ppu = camera.PixelsPerUnit(screen);
+        _feet = o.Position;
+        var feet = _feet;
+        var name = o.Name.AsSpan();
+        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^"(Clone)".Length];
         var character = o.GetComponent<Character>();
         var facing = character?.facing ?? Facing.Left;
         var moving = character is { IsMoving: true };
         var stride = character?.State == CharacterState.Running ? 11f : 7f;
         var cycle = moving ? MathF.Sin(character!.AnimationTime * stride) : 0f;
         var bob = moving ? 0.018f * MathF.Abs(cycle) : 0f;
-        var dir = facing == Facing.Right ? 1f : -1f;
-        var main = look.palette.Length > 0 ? Palette.Parse(look.palette[0], Palette.FromName(name, 1)) : Palette.FromName(name, 1);
-        var trim = look.palette.Length > 1 ? Palette.Parse(look.palette[1], Palette.FromName(name, 2)) : Palette.FromName(name, 2);
+        _dir = facing == Facing.Right ? 1f : -1f;
+        var main = look.palette.Length > 0 ? Palette.Parse(look.palette[0], FromName(name, 1)) : FromName(name, 1);
+        var trim = look.palette.Length > 1 ? Palette.Parse(look.palette[1], FromName(name, 2)) : FromName(name, 2);
         var light = look.palette.Length > 2 ? Palette.Parse(look.palette[2], Palette.Parchment) : Palette.Parchment;
         var skin = Palette.Parse(look.Part("skin"), SkinFromName(name));
-        var body = look.Part("body", Pick(name, "robe", "tunic", "gown", "armour"));
-        var headwear = look.Part("headwear", Pick(name, "none", "hood", "cap", "veil"));
+        var body = look.Part("body", Pick(name, Bodies, 3));
+        var headwear = look.Part("headwear", Pick(name, Headwear, 5));
         var prop = look.Part("prop", "none");
 
-        var phase = (float)time * 1.6f + (name.Length * 0.37f);
+        var phase = (float)time * 1.6f + name.Length * 0.37f;
         var breathe = moving ? bob : 0.008f * MathF.Sin(phase);
-        float U(float units) => units * ppu;
-        Vector2 At(float x, float y) => toScreen(new Vec2(feet.X + x * dir, feet.Y + y));
 
         // Shadow.
-        var f = toScreen(feet);
+        var f = ToScreen(feet);
         Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.2f), U(0.045f), new Color(0, 0, 0, 90));
 
         // Legs.
@@ -63,7 +84,7 @@ internal static class FigureRenderer
         var hand = At(0.17f, 0.38f);
         Raylib.DrawLineEx(At(0.12f, shoulder - 0.02f), hand, U(0.055f), armColor);
         Raylib.DrawCircleV(hand, U(0.028f), skin);
-        DrawProp(prop, hand, U, At, trim, light);
+        DrawProp(prop, hand, trim, light);
 
         // Head.
         var head = At(0.0f, 0.74f + breathe);
@@ -72,10 +93,17 @@ internal static class FigureRenderer
         var eye = At(0.045f, 0.76f + breathe);
         Raylib.DrawCircleV(eye, Math.Max(1.5f, U(0.012f)), Palette.Ink);
         Raylib.DrawCircleV(At(-0.005f, 0.76f + breathe), Math.Max(1.5f, U(0.012f)), Palette.Ink);
-        DrawHeadwear(headwear, U, At, breathe, trim, main, light);
+        DrawHeadwear(headwear, breathe, trim, main, light);
     }
 
-    private static void DrawProp(string prop, Vector2 hand, Func<float, float> U, Func<float, float, Vector2> At, Color trim, Color light)
+    private static int Hash(ReadOnlySpan<char> name, int salt)
+    {
+        var h = 17;
+        foreach (var ch in name) h = unchecked(h * 31 + ch);
+        return unchecked(h * 31 + salt);
+    }
+
+    private void DrawProp(string prop, Vector2 hand, Color trim, Color light)
     {
         switch (prop)
         {
@@ -106,7 +134,7 @@ internal static class FigureRenderer
         }
     }
 
-    private static void DrawHeadwear(string headwear, Func<float, float> U, Func<float, float, Vector2> At, float breathe, Color trim, Color main, Color light)
+    private void DrawHeadwear(string headwear, float breathe, Color trim, Color main, Color light)
     {
         var y = 0.82f + breathe;
         switch (headwear)
@@ -137,18 +165,19 @@ internal static class FigureRenderer
         WorldRenderer.Tri(a, c, d, color);
     }
 
-    private static string Pick(string name, params string[] options)
-    {
-        var h = 0;
-        foreach (var ch in name) h = unchecked(h * 31 + ch);
-        return options[(int)((uint)h % options.Length)];
-    }
+    private static readonly string[] Bodies = ["robe", "tunic", "gown", "armour"];
+    private static readonly string[] Headwear = ["none", "hood", "cap", "veil"];
 
-    private static Color SkinFromName(string name) => Pick(name, "a", "b", "c", "d") switch
-    {
-        "a" => new Color(241, 206, 170, 255),
-        "b" => new Color(222, 178, 138, 255),
-        "c" => new Color(189, 140, 100, 255),
-        _ => new Color(140, 98, 66, 255),
-    };
+    private static readonly Color[] Skins =
+    [
+        new(241, 206, 170, 255), new(222, 178, 138, 255), new(189, 140, 100, 255), new(140, 98, 66, 255),
+    ];
+
+    private static string Pick(ReadOnlySpan<char> name, string[] options, int salt) =>
+        options[(int)((uint)Hash(name, salt) % options.Length)];
+
+    private static Color SkinFromName(ReadOnlySpan<char> name) => Skins[(int)((uint)Hash(name, 7) % Skins.Length)];
+
+    private static Color FromName(ReadOnlySpan<char> name, int salt) =>
+        Raylib.ColorFromHSV((uint)Hash(name, salt) % 360, 0.45f, 0.55f);
 }

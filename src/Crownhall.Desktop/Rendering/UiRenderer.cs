@@ -12,6 +12,9 @@ internal sealed class UiRenderer
     private readonly Fonts _fonts;
     private readonly List<Widget> _widgets = new();
     private readonly WidgetOrder _order = new();
+    private readonly List<string> _wrapped = new();
+    private SpeechLine? _wrappedLine;
+    private float _wrappedWidth;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
@@ -113,7 +116,16 @@ internal sealed class UiRenderer
             Raylib.DrawTextEx(_fonts.Serif, line.Speaker, new Vector2(r.X + 24 * k, textTop), 26 * k, 1, color);
             textTop += 36 * k;
         }
-        DrawWrapped(_fonts.Sans, line.Text, new Rectangle(r.X + 24 * k, textTop, r.Width - 48 * k, r.Height), 24 * k, new Color(245, 238, 225, 255));
+        var size = 24 * k;
+        var width = r.Width - 48 * k;
+        if (_wrappedLine != line || _wrappedWidth != width)
+        {
+            _wrappedLine = line;
+            _wrappedWidth = width;
+            Wrap(_fonts.Sans, line.Text, width, size, _wrapped);
+        }
+        for (var i = 0; i < _wrapped.Count; i++)
+            Raylib.DrawTextEx(_fonts.Sans, _wrapped[i], new Vector2(r.X + 24 * k, textTop + i * size * 1.25f), size, 1, new Color(245, 238, 225, 255));
     }
 
     private static Color SpeakerColor(SpeechLine line)
@@ -155,23 +167,22 @@ internal sealed class UiRenderer
         Raylib.DrawTextEx(font, text, new Vector2(x, r.Y + (r.Height - m.Y) / 2), size, 1, color);
     }
 
-    private static void DrawWrapped(Font font, string text, Rectangle r, float size, Color color)
+    /// <summary>Breaks the text into lines that fit the width; done once per line shown, not per frame.</summary>
+    private static void Wrap(Font font, string text, float width, float size, List<string> into)
     {
-        var words = text.Split(' ');
+        into.Clear();
         var line = "";
-        var y = r.Y;
-        foreach (var word in words)
+        foreach (var word in text.Split(' '))
         {
             var attempt = line.Length == 0 ? word : line + " " + word;
-            if (Raylib.MeasureTextEx(font, attempt, size, 1).X > r.Width && line.Length > 0)
+            if (Raylib.MeasureTextEx(font, attempt, size, 1).X > width && line.Length > 0)
             {
-                Raylib.DrawTextEx(font, line, new Vector2(r.X, y), size, 1, color);
-                y += size * 1.25f;
+                into.Add(line);
                 line = word;
             }
             else line = attempt;
         }
-        if (line.Length > 0) Raylib.DrawTextEx(font, line, new Vector2(r.X, y), size, 1, color);
+        if (line.Length > 0) into.Add(line);
     }
 
     private sealed class WidgetOrder : IComparer<Widget>

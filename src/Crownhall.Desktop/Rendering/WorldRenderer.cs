@@ -13,6 +13,7 @@ internal sealed class WorldRenderer
 {
     private readonly List<SceneObject> _drawn = new();
     private readonly LayerOrder _order = new();
+    private readonly FigureRenderer _figures = new();
     private float _ppu;
     private Crownhall.Platform.Engine.Camera2D? _camera;
     private ScreenSize _screen = new();
@@ -65,7 +66,7 @@ internal sealed class WorldRenderer
             case "vignette": DrawVignette(); break;
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
-            case "character": FigureRenderer.Draw(o, look, pos, _ppu, P, time); break;
+            case "character": _figures.Draw(o, look, _camera!, _screen, time); break;
             default: DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Gray), Palette.Outline); break;
         }
     }
