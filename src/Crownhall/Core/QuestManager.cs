@@ -133,8 +133,8 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
         {
             questTitle[row] = Titles[row];
             questType[row] = TypeOf(row);
-            if (store is not null && store.TryGetLine(questDescriptionID[row], out var line))
-                questDescription[row] = line.Source;
+            if (CatalogueDescription(store, row) is { } description)
+                questDescription[row] = description;
             else
             {
                 questDescription[row] = "";
@@ -204,14 +204,17 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
         return -1;
     }
 
-    /// <summary>0 to 99: titles; 100 to 199: catalogue descriptions (never the ones grown by the
-    /// quest log); "" elsewhere and for the empty rows.</summary>
+    /// <summary>
+    /// 0 to 99: titles; 100 to 199: catalogue descriptions, never the ones grown by the quest log;
+    /// "" for the empty rows and elsewhere. The catalogue is read afresh rather than rewritten, so
+    /// gathering texts leaves a running game's descriptions alone.
+    /// </summary>
     public string GetTranslatableString(int index)
     {
-        InitQuests();
-        if (index >= 0 && index < MAX_QUESTS) return questTitle[index] ?? "";
+        if (index >= 0 && index < MAX_QUESTS) return index < Titles.Length ? Titles[index] : "";
         var row = index - MAX_QUESTS;
-        return row >= 0 && row < MAX_QUESTS ? questDescription[row] : "";
+        if (row < 0 || row >= Titles.Length) return "";
+        return CatalogueDescription(Store, row) ?? "";
     }
 
     /// <summary>The line id at the same index as <see cref="GetTranslatableString"/>; -1 outside 0 to 199.</summary>
@@ -222,7 +225,12 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
         return row >= 0 && row < MAX_QUESTS ? questDescriptionID[row] : -1;
     }
 
-    private TranslationStore? Store => World.GetService<AdventureRuntime>()?.Translations;
+    /// <summary>The row's first description: the source text of its description line, or null when the tables lack it.</summary>
+    private string? CatalogueDescription(TranslationStore? store, int row) =>
+        store is not null && store.TryGetLine(questDescriptionID[row], out var line) ? line.Source : null;
+
+    /// <summary>The running world's tables; none for a manager outside a scene.</summary>
+    private TranslationStore? Store => IsDestroyed ? null : World.GetService<AdventureRuntime>()?.Translations;
 
     private static QuestType TypeOf(int row) => row switch
     {

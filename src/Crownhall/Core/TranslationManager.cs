@@ -53,7 +53,7 @@ public sealed class TranslationManager : Manager<TranslationManager>, ITranslata
     /// </summary>
     public string TranslateToAll(string toTranslate, int lineID)
     {
-        if (World.GetService<AdventureRuntime>() is not { } runtime) return toTranslate;
+        if (IsDestroyed || World.GetService<AdventureRuntime>() is not { } runtime) return toTranslate;
         var language = runtime.Language;
         if (language == Languages.Source) return toTranslate;
         if (Languages.IsTranslation(language)) return runtime.Translations.Translate(toTranslate, lineID, language);
