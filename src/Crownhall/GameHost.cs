@@ -1,5 +1,6 @@
 using Crownhall.Core;
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
@@ -45,6 +46,7 @@ public sealed class GameHost
         var prefs = dataDir is null ? new Preferences() : Preferences.Load(Path.Combine(dataDir, "prefs.json"));
         var world = new World(clock, prefs);
         var runtime = new AdventureRuntime(world);
+        LanguagePreference.Attach(prefs, runtime.LanguageOption);
         var problems = new ContentProblems();
         foreach (var p in content.Problems.All) problems.Add(p.File, p.Line, p.Message);
         content.Install(world, runtime, Types(), problems);

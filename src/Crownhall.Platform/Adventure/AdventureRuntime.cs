@@ -1,3 +1,4 @@
+using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Platform.Adventure;
@@ -43,8 +44,29 @@ public sealed class AdventureRuntime
 
     public SaveEvents Saves { get; } = new();
 
-    /// <summary>The current language: 0 is the language the texts were written in.</summary>
-    public int Language { get; set; }
+    /// <summary>The current language option; screens listen to its <see cref="LanguageOption.Changed"/>.</summary>
+    public LanguageOption LanguageOption { get; } = new();
+
+    /// <summary>The current language: 0 is the language the texts were written in, 1 to 9 the
+    /// translations (<see cref="Languages"/>). A number that is no language is taken as 0.</summary>
+    public int Language
+    {
+        get => LanguageOption.Current;
+        set => LanguageOption.Current = value;
+    }
+
+    /// <summary>Raised with the new language number when the language changes.</summary>
+    public event Action<int>? LanguageChanged
+    {
+        add => LanguageOption.Changed += value;
+        remove => LanguageOption.Changed -= value;
+    }
+
+    /// <summary>The content's translation tables (empty when it has none).</summary>
+    public TranslationStore Translations { get; set; } = new();
+
+    /// <summary>The line's text in the current language, or <paramref name="text"/> when it has none.</summary>
+    public string Translate(string text, int lineId) => Translations.Translate(text, lineId, Language);
 
     public IReadOnlyDictionary<string, ActionListAsset> Assets => _assets;
 

@@ -1,4 +1,5 @@
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Engine;
 using YamlDotNet.RepresentationModel;
 
@@ -20,6 +21,9 @@ public sealed class GameContent
     public string Root { get; }
 
     public ContentProblems Problems { get; } = new();
+
+    /// <summary>Every table of translations/*.csv; empty when the content has no such folder.</summary>
+    public TranslationStore Translations { get; } = new();
 
     public IEnumerable<string> SceneNames => _scenes.Select(s => s.Name);
 
@@ -70,7 +74,21 @@ public sealed class GameContent
             if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
             if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
         }
+        content.ReadTranslations();
         return content;
+    }
+
+    /// <summary>Loads the tables in name order (ordinal), so which of two rows with one id wins does
+    /// not depend on the file system; their problems join the content's.</summary>
+    private void ReadTranslations()
+    {
+        var dir = Path.Combine(Root, "translations");
+        if (!Directory.Exists(dir)) return;
+        var files = Directory.GetFiles(dir, "*.csv");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files) Translations.LoadFile(file, Shown(file));
+        foreach (var p in Translations.Problems) Problems.Add(p.File, p.Line, p.Message);
+        Log.Info($"Translations: {Translations.Count} lines from {files.Length} tables");
     }
 
     private static IEnumerable<string> Files(string root, string folder)
@@ -85,11 +103,12 @@ public sealed class GameContent
     private string Shown(string file) => Path.GetRelativePath(Root, file).Replace('\\', '/');
 
     /// <summary>
-    /// Fills the world's variable table, character templates and list assets, and adds every scene
-    /// to its catalogue. Problems of binding go to <paramref name="problems"/>.
+    /// Gives the runtime the translation tables, fills the world's variable table, character
+    /// templates and list assets, and adds every scene to its catalogue. Problems of binding go to <paramref name="problems"/>.
     /// </summary>
     public void Install(World world, AdventureRuntime runtime, TypeRegistry types, ContentProblems problems)
     {
+        runtime.Translations = Translations;
         foreach (var v in _variables) runtime.Variables.Define(new Variable(v.Id, v.Label, v.Kind, v.PopupLabels.ToArray()).WithValues(v));
 
         var assets = new Dictionary<string, ActionListAsset>(StringComparer.Ordinal);

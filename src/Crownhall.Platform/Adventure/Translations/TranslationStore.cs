@@ -48,7 +48,9 @@ public sealed class TranslationStore
         return store;
     }
 
-    public void LoadFile(string path)
+    /// <param name="path">The table file.</param>
+    /// <param name="name">How reports name the file (for example its path inside the content); the path when null.</param>
+    public void LoadFile(string path, string? name = null)
     {
         byte[] bytes;
         try
@@ -57,10 +59,10 @@ public sealed class TranslationStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(path, 0, $"cannot be read: {e.Message}");
+            Report(name ?? path, 0, $"cannot be read: {e.Message}");
             return;
         }
-        LoadText(path, Decode(path, bytes));
+        LoadText(name ?? path, Decode(name ?? path, bytes));
     }
 
     /// <summary>Loads one table from its text; <paramref name="file"/> names it in reports.</summary>

@@ -1,0 +1,57 @@
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Tests;
+
+/// <summary>A world with an adventure runtime and one "Managers" object, without the content's scenes.</summary>
+internal sealed class ManagerWorld
+{
+    private static readonly Lazy<TranslationStore> ShippedTables = new(() =>
+        TranslationStore.LoadFolder(Path.Combine(ContentFolder, "translations")));
+
+    public ManagerWorld(TranslationStore? tables = null)
+    {
+        World = new World(new ManualClock());
+        Runtime = new AdventureRuntime(World);
+        if (tables is not null) Runtime.Translations = tables;
+        Managers = World.CreateObject("Managers");
+    }
+
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
+            throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The translation tables the game ships (read once, never changed by tests).</summary>
+    public static TranslationStore Shipped => ShippedTables.Value;
+
+    public World World { get; }
+
+    public AdventureRuntime Runtime { get; }
+
+    public SceneObject Managers { get; }
+
+    /// <summary>Adds the component and wakes it, as building a scene does.</summary>
+    public T Add<T>() where T : Component, new()
+    {
+        var component = Managers.AddComponent<T>();
+        World.AwakeAll(Managers);
+        return component;
+    }
+
+    /// <summary>A table of one CSV text.</summary>
+    public static TranslationStore Table(string csv)
+    {
+        var store = new TranslationStore();
+        store.LoadText("test.csv", csv);
+        Assert.Empty(store.Problems);
+        return store;
+    }
+}
