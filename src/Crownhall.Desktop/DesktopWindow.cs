@@ -36,9 +36,12 @@ internal static class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var fonts = new Fonts([]);
             var host = starting.GetAwaiter().GetResult();
             host.World.MakeCurrent();
+            var runtime = host.Runtime;
+            using var fonts = new Fonts(Glyphs(runtime));
+            var languageChanged = false;
+            runtime.LanguageChanged += _ => languageChanged = true;
             var world = host.World;
             var worldRenderer = new WorldRenderer();
             var uiRenderer = new UiRenderer(fonts);
@@ -58,6 +61,11 @@ internal static class DesktopWindow
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();
+                if (languageChanged)
+                {
+                    languageChanged = false;
+                    fonts.Reload(Glyphs(runtime));
+                }
                 Raylib.SetTargetFPS(Math.Clamp(world.TargetFrameRate, 30, 300));
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
@@ -92,6 +100,12 @@ internal static class DesktopWindow
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>The glyphs the current language's texts need, the accented Latin a writer may use anywhere, and every language's own name.</summary>
+    private static IEnumerable<int> Glyphs(Crownhall.Platform.Adventure.AdventureRuntime runtime) =>
+        runtime.Translations.CodepointsFor(runtime.Language)
+            .Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
+            .Concat(Crownhall.Platform.Adventure.Translations.Languages.NameCodepoints);
 
     /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>
     private static string? Screenshot(string path)

@@ -13,6 +13,7 @@ internal sealed class UiRenderer
     private readonly List<Widget> _widgets = new();
     private readonly WidgetOrder _order = new();
     private readonly List<string> _wrapped = new();
+    private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
 
@@ -25,6 +26,7 @@ internal sealed class UiRenderer
         Collect(world.Persistent.RootObjects);
         _widgets.Sort(_order);
         var screen = world.Screen;
+        _runtime = world.GetService<AdventureRuntime>();
         var hovered = world.Pointer.Hovered;
         var pressed = world.Pointer.Pressed;
         foreach (var w in _widgets)
@@ -56,6 +58,8 @@ internal sealed class UiRenderer
         }
     }
 
+    private string Shown(string text, int lineId) => _runtime?.Display(text, lineId) ?? text;
+
     private static Rectangle Rect(Widget w, ScreenSize screen)
     {
         var (x, y, width, height) = w.ScreenRect(screen);
@@ -85,7 +89,7 @@ internal sealed class UiRenderer
         var r = Rect(l, screen);
         var size = Math.Max(18f, l.fontSize) * screen.UiScale;
         var font = l.heading ? _fonts.Serif : _fonts.Sans;
-        DrawTextIn(font, l.text, r, size, Palette.Parse(l.color, Palette.Ink), l.align);
+        DrawTextIn(font, Shown(l.text, l.lineID), r, size, Palette.Parse(l.color, Palette.Ink), l.align);
     }
 
     private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
@@ -97,7 +101,7 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
         Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2.5f * k), hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
-        DrawTextIn(_fonts.Serif, b.label, r, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
+        DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), r, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
     }
 
     private void DrawSpeech(SpeechSystem speech, World world)

@@ -68,6 +68,10 @@ public sealed class AdventureRuntime
     /// <summary>The line's text in the current language, or <paramref name="text"/> when it has none.</summary>
     public string Translate(string text, int lineId) => Translations.Translate(text, lineId, Language);
 
+    /// <summary>The text as the player sees it: by its line id when it has one, else by its source text.</summary>
+    public string Display(string text, int lineId) =>
+        lineId >= 0 ? Translations.Translate(text, lineId, Language) : Translations.TranslateBySource(text, Language);
+
     public IReadOnlyDictionary<string, ActionListAsset> Assets => _assets;
 
     public IReadOnlyDictionary<string, SceneObject> CharacterTemplates => _templates;

@@ -27,6 +27,8 @@ public sealed class ConversationSystem
     /// <summary>The index in the conversation's own options of the n-th option shown.</summary>
     public int ShownIndex(int n) => _shown[n];
 
+    public DialogueOption ShownOption(int n) => _options![_shown[n]];
+
     public string ShownLabel(int n) => _options![_shown[n]].label;
 
     public ConversationMemory Memory(string name, IReadOnlyList<DialogueOption> options)

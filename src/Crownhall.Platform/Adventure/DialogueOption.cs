@@ -4,6 +4,7 @@ namespace Crownhall.Platform.Adventure;
 public sealed class DialogueOption
 {
     public string label = "";
+    public int lineID = -1;
     public ActionListAsset? list;
     public SceneActionList? sceneList;
 

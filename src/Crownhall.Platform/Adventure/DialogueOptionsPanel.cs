@@ -56,7 +56,8 @@ public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
             var on = i < count;
             _buttons[i].Owner.SetActive(on);
             if (!on) continue;
-            _buttons[i].label = _conversations.ShownLabel(i);
+            var option = _conversations.ShownOption(i);
+            _buttons[i].label = World.GetService<AdventureRuntime>()?.Display(option.label, option.lineID) ?? option.label;
             _buttons[i].offset = new Vec2(0, -24 - (count - 1 - i) * 66);
             _labels.Add(_buttons[i].label);
         }

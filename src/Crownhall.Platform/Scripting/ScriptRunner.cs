@@ -103,7 +103,7 @@ public sealed class ScriptRunner
         {
             if (t is not Component c) continue;
             var named = c.Owner.Name == name || c.Owner.Parent?.Name == name
-                || (t is Button b && b.label == name);
+                || (t is Button b && (b.label == name || world.GetService<AdventureRuntime>()?.Display(b.label, b.lineID) == name));
             if (!named) continue;
             var point = t.ClickPoint(world.Screen, world.MainCamera);
             if (world.Pointer.TopmostAt(point) != t) continue;

@@ -4,6 +4,7 @@ namespace Crownhall.Platform.Adventure.Actions;
 public sealed class ShowMessage : PlainAction
 {
     public string text = "";
+    public int lineID = -1;
     public string speaker = "";
     public float seconds;
     public bool waitUntilFinish = true;
@@ -23,7 +24,7 @@ public sealed class ShowMessage : PlainAction
     {
         if (_line is null)
         {
-            _line = Runtime.Speech.Say(string.IsNullOrEmpty(speaker) ? null : speaker, text, seconds, background);
+            _line = Runtime.Speech.Say(string.IsNullOrEmpty(speaker) ? null : speaker, Runtime.Display(text, lineID), seconds, background);
             if (!waitUntilFinish || background)
             {
                 _line = null;

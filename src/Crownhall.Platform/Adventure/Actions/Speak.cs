@@ -12,6 +12,7 @@ public sealed class Speak : PlainAction
     public int constantID;
     public int parameterID = -1;
     public string text = "";
+    public int lineID = -1;
     public bool background;
     public bool waitUntilFinish = true;
 
@@ -40,7 +41,7 @@ public sealed class Speak : PlainAction
             }
             var character = who?.GetComponent<Character>();
             var name = character?.SpeechName ?? who?.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-            _line = Runtime.Speech.Say(name, text, 0, background);
+            _line = Runtime.Speech.Say(name, Runtime.Display(text, lineID), 0, background);
             _line.SpeakerObject = who;
             if (background || !waitUntilFinish)
             {

@@ -20,6 +20,7 @@ public sealed class TranslationStore
     private readonly List<TranslationProblem> _problems = new();
     private readonly HashSet<int> _translated = new();
     private readonly IReadOnlyList<int>?[] _codepoints = new IReadOnlyList<int>?[Languages.Count];
+    private Dictionary<string, int>? _bySource;
 
     /// <summary>Everything wrong found so far, in the order found.</summary>
     public IReadOnlyList<TranslationProblem> Problems => _problems;
@@ -69,6 +70,7 @@ public sealed class TranslationStore
     public void LoadText(string file, string text)
     {
         Array.Clear(_codepoints);
+        _bySource = null;
         var records = CsvReader.Read(text);
         if (records.Count == 0)
         {
@@ -100,6 +102,22 @@ public sealed class TranslationStore
         if (!_lines.TryGetValue(lineId, out var line)) return text;
         var translated = line.Text(language);
         return translated.Length > 0 ? translated : text;
+    }
+
+    /// <summary>
+    /// The text in the language, found by its source text: for texts written in content that carry
+    /// no line id (dialogue, menus). The text itself when no line has that source or no translation.
+    /// </summary>
+    public string TranslateBySource(string text, int language)
+    {
+        if (!Languages.IsTranslation(language) || string.IsNullOrEmpty(text)) return text;
+        if (_bySource is null)
+        {
+            _bySource = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var line in _lines.Values)
+                if (line.Source.Length > 0) _bySource.TryAdd(line.Source, line.Id);
+        }
+        return _bySource.TryGetValue(text, out var id) ? Translate(text, id, language) : text;
     }
 
     /// <summary>

@@ -6,6 +6,9 @@ public sealed class Button : Widget, IPointerTarget
     public const float UiPriority = 1_000_000f;
 
     public string label = "";
+
+    /// <summary>The label's translation line, or -1 to find it by the label itself.</summary>
+    public int lineID = -1;
     public float fontSize = 28;
     public bool interactable = true;
 

@@ -4,6 +4,9 @@ namespace Crownhall.Platform.Engine.UI;
 public sealed class Label : Widget
 {
     public string text = "";
+
+    /// <summary>The text's translation line, or -1 to find it by the text itself.</summary>
+    public int lineID = -1;
     public float fontSize = 24;
     public string color = "#2b1d12";
 
