@@ -4,7 +4,7 @@ namespace Crownhall.Tests.Queue;
 
 internal static class Near
 {
-    /// <summary>Positions agree to a tenth of a millimetre of world units' worth of float error.</summary>
+    /// <summary>Positions agree to within float rounding (a ten-thousandth of a world unit).</summary>
     public static void Equal(Vec2 expected, Vec2 actual)
     {
         if ((expected - actual).Length > 1e-4f) Assert.Fail($"expected {expected}, got {actual}");
