@@ -1,0 +1,43 @@
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Core.Queue.Actions;
+
+/// <summary>Brings a character into the throne room's line: a copy of its template, or the character already in the scene.</summary>
+public sealed class QueueUp : PlainAction
+{
+    public SceneObject? petitioner;
+    public int constantID;
+
+    /// <summary>Move the character already in the scene into the line instead of making a copy.</summary>
+    public bool dontInstantiate;
+
+    public QueueUp()
+    {
+        isDisplayed = true;
+        category = 2;
+        title = "Queue Up";
+        description = "This person will queue up in the Throne Room.";
+    }
+
+    // No list parameter: the character is the one set in content, or the object with the constant id.
+    public override void AssignValues(IReadOnlyList<ActionParameter> parameters) =>
+        petitioner = ResolveObject(parameters, -1, constantID, petitioner);
+
+    public override float Run()
+    {
+        var queue = QueueManager.instance;
+        if (queue is null)
+        {
+            Log.Warn($"{Source}: Queue Up: there is no queue manager.");
+            return 0;
+        }
+        if (petitioner is not { IsDestroyed: false } who)
+        {
+            Log.Warn($"{Source}: Queue Up: no character is set (constant id {constantID}).");
+            return 0;
+        }
+        if (queue.QueueUp(who, dontInstantiate) is not null) FamilyInQueue.Set(who.Name, true);
+        return 0;
+    }
+}

@@ -1,0 +1,95 @@
+using Crownhall.Core.Queue;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Tests.Queue;
+
+/// <summary>
+/// The game started on the small test content beside this file: a throne room with the
+/// managers, a steward and the empty-queue holder, and a hall with neither.
+/// </summary>
+internal sealed class QueueHall : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private static readonly string ContentDir = Path.Combine(RepositoryRoot(), "tests", "Crownhall.Tests", "Queue", "Content");
+
+    public QueueHall(string scene = "ThroneRoom")
+    {
+        Host = GameHost.Start(ContentDir, null, Clock, loadBootScene: false);
+        Assert.Empty(Host.Problems);
+        World.LoadScene(scene);
+        Step();
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public GameHost Host { get; }
+
+    /// <summary>Every line logged since the hall was made.</summary>
+    public LogRecorder Log { get; } = new();
+
+    public World World => Host.World;
+
+    public AdventureRuntime Runtime => Host.Runtime;
+
+    public QueueManager Queue => QueueManager.instance ?? throw new InvalidOperationException("no queue manager");
+
+    public int Var(int id) => Runtime.Variables.GetInt(id);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(Frame);
+            World.Step();
+        }
+    }
+
+    public SceneObject Template(string name) => Runtime.GetCharacterTemplate(name) ?? throw new InvalidOperationException($"no character {name}");
+
+    /// <summary>Each character queues up, as the story's Queue Up action does it, in order.</summary>
+    public void QueueUp(params string[] names)
+    {
+        foreach (var name in names) RunAction(new Crownhall.Core.Queue.Actions.QueueUp { petitioner = Template(name) });
+    }
+
+    /// <summary>The live object standing at each taken place, front first.</summary>
+    public string[] Line() =>
+        Enumerable.Range(0, Queue.queueUpdater).Select(i => Queue.queueSlot[i] ? Queue.queueCharacterInstance[i]?.Name ?? "?" : "-").ToArray();
+
+    public SceneObject At(int place) => Queue.queueCharacterInstance[place] ?? throw new InvalidOperationException($"nobody at place {place}");
+
+    /// <summary>Runs one of the scene's lists with <paramref name="who"/> as its first parameter.</summary>
+    public void RunList(string name, SceneObject? who = null)
+    {
+        var list = Runtime.FindSceneList(name)?.List ?? throw new InvalidOperationException($"no list {name}");
+        var parameters = list.parameters.Select(p => p.Copy()).ToList();
+        if (who is not null) parameters[0].gameObject = who;
+        Runtime.Runner.Run(list, parameters);
+    }
+
+    /// <summary>Runs a single action as a list of its own; it must finish at once.</summary>
+    public void RunAction(ListAction action)
+    {
+        var list = new ActionList("test");
+        list.actions.Add(action);
+        Runtime.Runner.Run(list);
+        Assert.False(Runtime.Runner.IsRunning(list));
+    }
+
+    /// <summary>Steps until nobody moves (at most a minute of game time).</summary>
+    public void UntilStill()
+    {
+        for (var i = 0; i < 3600 && World.FindObjectsOfType<Character>().Any(c => c.IsMoving); i++) Step();
+    }
+
+    public void Dispose() => Log.Dispose();
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
+    }
+}
