@@ -56,6 +56,36 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_week_s_line_is_played_through_to_the_empty_queue()
+    {
+        // Three petitioners walk in; each is called forward, speaks, hears the first answer and leaves.
+        var audience = string.Concat(new[] { "Lost Pig", "Flooded Village", "Rats" }.Select(p => $"""
+            - click: {p}(Clone)
+            - wait: 130
+            - key: Space
+            - wait: 2
+            - option: 1
+            - wait: 2
+            - key: Space
+            - wait: 30
+
+            """));
+        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n" + audience + "- wait: 200\n", out var state, out var errors);
+
+        Assert.Equal("", errors);
+        Assert.Equal(0, code);
+        var queue = state["managers"]!["QueueManager"]!;
+        Assert.Equal(0, (int)queue["queueCount"]!);
+        Assert.Equal(0, (int)queue["queueUpdater"]!);
+        Assert.Equal(0, (int)state["variables"]!["5"]!);
+        Assert.Equal("That is everyone for this week, Your Majesty.", (string?)state["shown"]!["line"]!["text"]);
+        // Blessing the pig's owner, grain for the flooded village, a rat-catcher: what each answer costs.
+        Assert.Equal(-2, (int)state["variables"]!["1"]!);
+        Assert.Equal(-4, (int)state["variables"]!["2"]!);
+        Assert.Equal(4, (int)state["variables"]!["4"]!);
+    }
+
+    [Fact]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line_and_a_non_zero_exit()
     {
         var code = Run("- wait: 2\n- click: Load\n", out var state, out var errors);

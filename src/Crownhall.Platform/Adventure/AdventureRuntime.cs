@@ -30,7 +30,25 @@ public sealed class AdventureRuntime
     public DialogueOptionsPanel OptionsPanel { get; }
 
     /// <summary>Whether something on screen (a line, the options, a modal menu) holds the pointer from the world.</summary>
-    public bool WorldBlocked => Speech.Current is not null || Conversations.IsShowing || Menus.AnyBlockingOn();
+    public bool WorldBlocked => Speech.Current is not null || Conversations.IsShowing || Menus.AnyBlockingOn() || AnyBlockingListRunning();
+
+    private readonly List<ActionList> _blockingLists = new();
+
+    /// <summary>While the list runs, the world takes no clicks (a character's click list, say).</summary>
+    public void BlockWhileRunning(ActionList list)
+    {
+        if (!_blockingLists.Contains(list)) _blockingLists.Add(list);
+    }
+
+    private bool AnyBlockingListRunning()
+    {
+        for (var i = _blockingLists.Count - 1; i >= 0; i--)
+        {
+            if (Runner.IsRunning(_blockingLists[i])) return true;
+            _blockingLists.RemoveAt(i);
+        }
+        return false;
+    }
 
     public World World { get; }
 

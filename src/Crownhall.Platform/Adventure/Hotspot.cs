@@ -65,6 +65,7 @@ public sealed class Hotspot : Component, IPointerTarget
             parameters.Add(copy);
         }
         runtime.Runner.Run(list, parameters, parent: clickList);
+        runtime.BlockWhileRunning(list);
     }
 
     protected internal override Component CloneFor(SceneObject owner)
