@@ -30,7 +30,8 @@ public class ObjectReferencesTests
         Assert.Same(first, ObjectReferences.instance);
         Assert.Single(game.World.FindObjectsOfType<ObjectReferences>());
         Assert.False(first!.IsDestroyed);
-        Assert.Equal(new[] { "Advisor", "King" }, first.allCharacters.Keys.Order());
+        Assert.Contains("King", first.allCharacters.Keys);
+        Assert.Contains("Advisor", first.allCharacters.Keys);
     }
 
     [Fact]

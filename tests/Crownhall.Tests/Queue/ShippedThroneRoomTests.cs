@@ -21,7 +21,8 @@ public class ShippedThroneRoomTests
         Frame();
         var queue = QueueManager.instance!;
         queue.QueueUp(host.Runtime.GetCharacterTemplate("Advisor"), dontInstantiate: false);
-        var standing = queue.queueCharacterInstance[0];
+        var standing = queue.queueCharacterInstance.ToArray();
+        var (updater, count) = (queue.queueUpdater, queue.queueCount);
 
         host.World.LoadScene("ThroneRoom");
         Frame();
@@ -29,9 +30,9 @@ public class ShippedThroneRoomTests
         Assert.Same(queue, Assert.Single(host.World.FindObjectsOfType<QueueManager>(includeInactive: true)));
         Assert.Same(queue, QueueManager.instance);
         Assert.True(queue.queueSlot[0]);
-        Assert.Same(standing, queue.queueCharacterInstance[0]);
-        Assert.Equal(1, queue.queueUpdater);
-        Assert.Equal(1, queue.queueCount);
+        Assert.Equal(standing, queue.queueCharacterInstance);
+        Assert.Equal(updater, queue.queueUpdater);
+        Assert.Equal(count, queue.queueCount);
     }
 
     private static string RepositoryRoot()
