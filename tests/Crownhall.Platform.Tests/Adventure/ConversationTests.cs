@@ -1,0 +1,140 @@
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Actions;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Platform.Tests.Adventure;
+
+public class ConversationTests
+{
+    private readonly ManualClock _clock = new();
+    private readonly World _world;
+    private readonly AdventureRuntime _runtime;
+
+    public ConversationTests()
+    {
+        _world = new World(_clock);
+        _runtime = new AdventureRuntime(_world);
+        _runtime.Variables.Define(new Variable(1, "Gold", VariableKind.Integer));
+    }
+
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _clock.Advance(1 / 60.0);
+            _world.Step();
+        }
+    }
+
+    private static ActionListAsset Answer(string name, int gold) =>
+        new(name) { actions = { new SetVariable { variableID = 1, value = gold.ToString(), operation = VariableOperation.Increase } } };
+
+    private (ActionListAsset list, StartConversation ask) Audience(params DialogueOption[] options)
+    {
+        var ask = new StartConversation { conversation = "Petition" };
+        ask.options.AddRange(options);
+        var list = new ActionListAsset("Audience") { actions = { ask, new SetVariable { variableID = 1, value = "100", operation = VariableOperation.Increase } } };
+        return (list, ask);
+    }
+
+    [Fact]
+    public void The_chosen_option_s_list_runs_and_the_list_goes_on_after_it()
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) });
+
+        _runtime.Runner.Run(list);
+        Frames(2);
+        Assert.Equal(new[] { "Pay him", "Refuse" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.True(_runtime.WorldBlocked);
+        Assert.Equal(0, _runtime.Variables.GetInt(1));
+
+        Assert.True(_runtime.OptionsPanel.Choose(0));
+        Frames(3);
+
+        Assert.Equal(95, _runtime.Variables.GetInt(1));
+        Assert.False(_runtime.Runner.IsRunning(list));
+        Assert.Empty(_runtime.OptionsPanel.ShownOptions);
+    }
+
+    [Fact]
+    public void Options_switched_off_or_used_up_are_not_offered_the_next_time()
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Ask once", onlyOnce = true, list = Answer("Once", 1) },
+            new DialogueOption { label = "Hidden at first", isOn = false, list = Answer("Hidden", 2) },
+            new DialogueOption { label = "Goodbye", list = Answer("Bye", 0) });
+        _runtime.Runner.Run(list);
+        Frames(1);
+        Assert.Equal(new[] { "Ask once", "Goodbye" }, _runtime.OptionsPanel.ShownOptions);
+        _runtime.OptionsPanel.Choose(0);
+        Frames(3);
+
+        var turnOn = new ActionListAsset("Reveal") { actions = { new SetOptionState { conversation = "Petition", option = 2, turnOn = true } } };
+        _runtime.Runner.Run(turnOn);
+        _runtime.Runner.Run(list);
+        Frames(1);
+
+        Assert.Equal(new[] { "Hidden at first", "Goodbye" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.True(_runtime.Conversations.TryGetMemory("Petition", out var memory));
+        Assert.Equal(new[] { true, false, false }, memory.Chosen);
+    }
+
+    [Fact]
+    public void A_conversation_with_no_option_on_is_passed_over_and_skipping_offers_nothing()
+    {
+        var (list, _) = Audience(new DialogueOption { label = "Off", isOn = false, list = Answer("Off", 7) });
+        using var log = new LogRecorder();
+
+        _runtime.Runner.Run(list);
+        Frames(1);
+        Assert.Equal(100, _runtime.Variables.GetInt(1));
+        Assert.Contains(log.Lines, l => l.Contains("has no option on"));
+
+        var (other, _) = Audience(new DialogueOption { label = "On", list = Answer("On", 7) });
+        _runtime.Runner.Skip(other);
+        Assert.Equal(200, _runtime.Variables.GetInt(1));
+        Assert.False(_runtime.Conversations.IsShowing);
+    }
+
+    [Fact]
+    public void A_character_speaks_under_their_name_and_a_click_moves_the_line_on()
+    {
+        var template = _world.CreateTemplate("Farmer");
+        template.AddComponent<Character>().speechName = "Farmer Bodan";
+        _world.Scenes.Add("Hall", 0, _ => { });
+        _world.LoadScene(0);
+        var farmer = _world.Instantiate(template, new Vec2(0, 0));
+        var list = new ActionListAsset("Line")
+        {
+            actions = { new Speak { speaker = farmer, text = "My pig is in your orchard." }, new SetVariable { variableID = 1, value = "1" } },
+        };
+
+        _runtime.Runner.Run(list);
+        Frames(2);
+        Assert.Equal("Farmer Bodan", _runtime.Speech.Current?.Speaker);
+        Assert.Same(farmer, _runtime.Speech.Current?.SpeakerObject);
+
+        _world.Input.PressPointer();
+        _world.Input.ReleasePointer();
+        Frames(2);
+
+        Assert.Null(_runtime.Speech.Current);
+        Assert.Equal(1, _runtime.Variables.GetInt(1));
+    }
+
+    [Fact]
+    public void A_line_left_alone_ends_after_a_time_that_grows_with_its_length()
+    {
+        var shortLine = _runtime.Speech.Say(null, "Yes.");
+        Frames((int)(SpeechSystem.DurationFor("Yes.") * 60) + 2);
+        Assert.True(shortLine.Finished);
+
+        var longText = new string('a', 200);
+        var longLine = _runtime.Speech.Say(null, longText);
+        Frames((int)(SpeechSystem.DurationFor("Yes.") * 60) + 2);
+        Assert.False(longLine.Finished);
+        Assert.True(SpeechSystem.DurationFor(longText) > SpeechSystem.DurationFor("Yes."));
+    }
+}
