@@ -22,8 +22,8 @@ internal sealed class AudioBankReader
     {
         [LayerKind.Tone] = [.. Common, .. Envelope, "length", "notes", "step", "wave", "partials", "glide"],
         [LayerKind.Pluck] = [.. Common, .. Envelope, "length", "notes", "step", "damping"],
-        [LayerKind.Noise] = [.. Common, .. Envelope, "length", "color", "seed"],
-        [LayerKind.Crackle] = [.. Common, "attack", "release", "length", "color", "rate", "popLength", "seed"],
+        [LayerKind.Noise] = [.. Common, .. Envelope, "length", "step", "color", "seed"],
+        [LayerKind.Crackle] = [.. Common, "attack", "release", "length", "step", "rate", "popLength", "seed"],
         [LayerKind.Pattern] = [.. Common, .. Envelope, "notes", "tempo", "beat", "key", "scale", "octave", "legato",
             "instrument", "wave", "partials", "damping"],
         [LayerKind.File] = [.. Common, "file"],

@@ -45,7 +45,10 @@ public sealed class AudioLayerDefinition
     // Tone and pluck.
     public double[] Frequencies { get; internal set; } = [];
 
-    /// <summary>Seconds between note starts; 0 plays the notes together as a chord.</summary>
+    /// <summary>
+    /// Seconds between note starts (0 plays the notes together as a chord); for a looping noise
+    /// or crackle, one burst every step.
+    /// </summary>
     public float Step { get; internal set; }
 
     public Waveform Wave { get; internal set; }

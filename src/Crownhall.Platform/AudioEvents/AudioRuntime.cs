@@ -97,11 +97,8 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         for (int i = 0; i < _active.Count; i++)
             if (_active[i].Owner is { IsAttached: true }) Refresh(_active[i]);
 
-        if (Output.PullsAudio)
-        {
-            Output.Pump(deltaSeconds);
-        }
-        else if (deltaSeconds > 0)
+        Output.Pump(deltaSeconds);
+        if (!Output.PullsAudio && deltaSeconds > 0)
         {
             _pendingFrames += deltaSeconds * SampleRate;
             int frames = (int)_pendingFrames;

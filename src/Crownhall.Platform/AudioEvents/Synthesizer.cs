@@ -150,6 +150,7 @@ internal static class Synthesizer
 
     private static float[] Noise(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
+        if (layer.Step > 0 && loop) return Repeat(Noise(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
         var output = new float[Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam];
         var random = new FastRandom(layer.Seed);
@@ -183,6 +184,7 @@ internal static class Synthesizer
 
     private static float[] Crackle(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
+        if (layer.Step > 0 && loop) return Repeat(Crackle(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
         var output = new float[Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam];
         var random = new FastRandom(layer.Seed);
@@ -241,6 +243,14 @@ internal static class Synthesizer
             else Tone(layer, frequency, gate, span, sampleRate);
             AddWrapped(output, span, Samples(note.Step * stepSeconds, sampleRate), loop);
         }
+        return output;
+    }
+
+    // A loop of one burst every step seconds (footsteps): the burst's tail comes round to the start.
+    private static float[] Repeat(float[] burst, float step, int sampleRate)
+    {
+        var output = new float[Math.Max(1, Samples(step, sampleRate))];
+        AddWrapped(output, burst, 0, loop: true);
         return output;
     }
 
