@@ -18,6 +18,9 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private const float MaxPitch = 48f;
 
     private readonly Voice[] _pool;
+    private readonly float[] _left = new float[BlockFrames];
+    private readonly float[] _right = new float[BlockFrames];
+    private readonly float[] _scratch = new float[BlockFrames];
     private readonly List<Voice> _active = new();
     private readonly Dictionary<string, float> _globals = new();
     private readonly HashSet<string> _reportedMissing = new();
@@ -77,6 +80,18 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         instance.Release();
     }
 
+    /// <summary>
+    /// Renders an event's sounds ahead (a scene's music and ambience while the scene loads), so
+    /// that starting it later costs nothing; patterns are made in the key the globals give now.
+    /// </summary>
+    public void Preload(string path)
+    {
+        if (Bank.Find(path) is not { } definition) return;
+        foreach (var variant in definition.Variants)
+            foreach (var layer in variant.Layers)
+                Clip(layer, layer.Loop ?? definition.Loop, KeyOf(layer, null));
+    }
+
     public void SetGlobalParameter(string name, float value)
     {
         _globals[name] = value;
@@ -111,14 +126,25 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     /// <summary>Mixes the next frames of every voice into the buffer (interleaved stereo).</summary>
     public void Render(Span<float> interleavedStereo)
     {
-        interleavedStereo.Clear();
+        // Voices mix into one buffer per channel (contiguous, so the mixer can work several
+        // frames at a time); the block is interleaved once at the end.
         int frames = interleavedStereo.Length / 2;
         for (int offset = 0; offset < frames; offset += BlockFrames)
         {
             int count = Math.Min(BlockFrames, frames - offset);
+            var left = _left.AsSpan(0, count);
+            var right = _right.AsSpan(0, count);
+            left.Clear();
+            right.Clear();
+            for (int i = 0; i < _active.Count; i++) _active[i].Render(left, right, _scratch, count);
             var block = interleavedStereo.Slice(offset * 2, count * 2);
-            for (int i = 0; i < _active.Count; i++) _active[i].Render(block, count);
+            for (int i = 0; i < count; i++)
+            {
+                block[2 * i] = left[i];
+                block[2 * i + 1] = right[i];
+            }
         }
+        if ((interleavedStereo.Length & 1) != 0) interleavedStereo[^1] = 0;
     }
 
     public void Dispose()
@@ -222,7 +248,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         for (int offset = 0; offset < frames; offset += BlockFrames)
         {
             int count = Math.Min(BlockFrames, frames - offset);
-            for (int i = 0; i < _active.Count; i++) _active[i].Render(Span<float>.Empty, count);
+            for (int i = 0; i < _active.Count; i++) _active[i].Render(Span<float>.Empty, Span<float>.Empty, Span<float>.Empty, count);
         }
     }
 
@@ -254,13 +280,17 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         {
             var layer = layers[i];
             var loop = layer.Loop ?? definition.Loop;
-            int key = layer.KeyParameter is { } keyParameter
-                ? ((int)MathF.Round(Value(voice.Owner!, keyParameter)) % 12 + 12) % 12
-                : layer.Key;
-            var clip = Clip(layer, loop, key);
+            var clip = Clip(layer, loop, KeyOf(layer, voice.Owner));
             voice.AddLayer(layer, clip, SampleRate, keepPlace ? place * clip.Length : 0,
                 keepPlace ? 0 : (int)(layer.Delay * SampleRate));
         }
+    }
+
+    private int KeyOf(AudioLayerDefinition layer, AudioInstance? instance)
+    {
+        if (layer.KeyParameter is not { } name) return layer.Key;
+        float value = instance is not null ? Value(instance, name) : GetGlobalParameter(name);
+        return ((int)MathF.Round(value) % 12 + 12) % 12;
     }
 
     private AudioClip Clip(AudioLayerDefinition layer, bool loop, int key)

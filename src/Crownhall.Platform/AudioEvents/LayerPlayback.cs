@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -21,13 +22,16 @@ internal struct LayerPlayback
     public bool Started;
     public bool Done;
 
-    /// <summary>Adds <paramref name="count"/> frames, ramping the gains to the targets.</summary>
-    public void Mix(Span<float> output, int count, float targetLeft, float targetRight)
+    /// <summary>
+    /// Adds the next frames into the two channels (as many as they hold), ramping the gains to
+    /// the targets. <paramref name="scratch"/> takes resampled frames when the rate is not 1.
+    /// </summary>
+    public void Mix(Span<float> left, Span<float> right, Span<float> scratch, float targetLeft, float targetRight)
     {
+        int count = left.Length;
         var clip = Clip!;
         int length = clip.Length;
-        ref float data = ref MemoryMarshal.GetArrayDataReference(clip.Samples);
-        ref float dst = ref MemoryMarshal.GetReference(output);
+        var data = clip.Samples;
         float gl = Left, gr = Right;
         float dl = (targetLeft - gl) / count, dr = (targetRight - gr) / count;
         double pos = Position;
@@ -35,44 +39,40 @@ internal struct LayerPlayback
         int done = 0;
         while (done < count)
         {
-            // Frames left before the clip's end; the inner loops then need no test. The guard
-            // sample past the end keeps interpolation inside the array.
+            // Frames left before the clip's end, so the loops below need no test. The guard
+            // samples past the end keep interpolation inside the array.
             int run;
+            ReadOnlySpan<float> source;
             if (rate == 1.0 && pos == Math.Floor(pos))
             {
                 int index = (int)pos;
                 run = Math.Min(count - done, length - index);
-                ref float src = ref Unsafe.Add(ref data, index);
-                ref float o = ref Unsafe.Add(ref dst, done * 2);
-                for (int i = 0; i < run; i++)
-                {
-                    float s = Unsafe.Add(ref src, i);
-                    Unsafe.Add(ref o, 2 * i) += s * gl;
-                    Unsafe.Add(ref o, 2 * i + 1) += s * gr;
-                    gl += dl;
-                    gr += dr;
-                }
+                source = data.AsSpan(index, Math.Max(run, 0));
                 pos = index + run;
             }
             else
             {
                 double untilEnd = Math.Ceiling((length - pos) / rate);
                 run = untilEnd < count - done ? (int)untilEnd : count - done;
-                ref float o = ref Unsafe.Add(ref dst, done * 2);
-                for (int i = 0; i < run; i++)
+                var resampled = scratch[..Math.Max(run, 0)];
+                ref float first = ref MemoryMarshal.GetArrayDataReference(data);
+                for (int i = 0; i < resampled.Length; i++)
                 {
                     int index = (int)pos;
                     float frac = (float)(pos - index);
-                    float a = Unsafe.Add(ref data, index);
-                    float s = a + (Unsafe.Add(ref data, index + 1) - a) * frac;
-                    Unsafe.Add(ref o, 2 * i) += s * gl;
-                    Unsafe.Add(ref o, 2 * i + 1) += s * gr;
-                    gl += dl;
-                    gr += dr;
+                    float a = Unsafe.Add(ref first, index);
+                    resampled[i] = a + (Unsafe.Add(ref first, index + 1) - a) * frac;
                     pos += rate;
                 }
+                source = resampled;
             }
-            done += run;
+            if (run > 0)
+            {
+                Accumulate(source, left.Slice(done, run), right.Slice(done, run), gl, dl, gr, dr);
+                gl += dl * run;
+                gr += dr * run;
+                done += run;
+            }
             if (pos >= length)
             {
                 if (!clip.Loop)
@@ -82,9 +82,51 @@ internal struct LayerPlayback
                 }
                 pos -= length * Math.Floor(pos / length);
             }
-            if (run <= 0 && !clip.Loop) break;
+            else if (run <= 0)
+            {
+                break;
+            }
         }
         Position = pos;
+    }
+
+    private static readonly float[] RampSteps = Enumerable.Range(0, 64).Select(i => (float)i).ToArray();
+
+    /// <summary>left += source × gain-left, right += source × gain-right, the gains ramping by a step a frame.</summary>
+    private static void Accumulate(ReadOnlySpan<float> source, Span<float> left, Span<float> right, float gl, float dl, float gr, float dr)
+    {
+        ref float src = ref MemoryMarshal.GetReference(source);
+        ref float l = ref MemoryMarshal.GetReference(left);
+        ref float r = ref MemoryMarshal.GetReference(right);
+        int n = source.Length;
+        int i = 0;
+        int width = Vector<float>.Count;
+        if (Vector.IsHardwareAccelerated && n >= width && width <= RampSteps.Length)
+        {
+            var steps = new Vector<float>(RampSteps);
+            var vl = new Vector<float>(gl) + steps * dl;
+            var vr = new Vector<float>(gr) + steps * dr;
+            var stepL = new Vector<float>(dl * width);
+            var stepR = new Vector<float>(dr * width);
+            for (; i <= n - width; i += width)
+            {
+                var s = Vector.LoadUnsafe(ref src, (nuint)i);
+                (Vector.LoadUnsafe(ref l, (nuint)i) + s * vl).StoreUnsafe(ref l, (nuint)i);
+                (Vector.LoadUnsafe(ref r, (nuint)i) + s * vr).StoreUnsafe(ref r, (nuint)i);
+                vl += stepL;
+                vr += stepR;
+            }
+            gl += dl * i;
+            gr += dr * i;
+        }
+        for (; i < n; i++)
+        {
+            float s = Unsafe.Add(ref src, i);
+            Unsafe.Add(ref l, i) += s * gl;
+            Unsafe.Add(ref r, i) += s * gr;
+            gl += dl;
+            gr += dr;
+        }
     }
 
     /// <summary>Moves on as <see cref="Mix"/> would, without sound.</summary>

@@ -79,10 +79,10 @@ internal sealed class Voice
     }
 
     /// <summary>
-    /// Adds this voice's next <paramref name="frames"/> frames into <paramref name="output"/>
-    /// (interleaved stereo); with an empty output only moves on.
+    /// Adds this voice's next <paramref name="frames"/> frames into the two channels; with
+    /// empty channels only moves on.
     /// </summary>
-    public void Render(Span<float> output, int frames)
+    public void Render(Span<float> left, Span<float> right, Span<float> scratch, int frames)
     {
         if (Finished) return;
         float fadeEnd = Math.Clamp(Fade + _fadeStep * frames, 0f, 1f);
@@ -96,14 +96,14 @@ internal sealed class Voice
             float level = Gain * layer.Gain * fadeEnd;
             // Equal-power pan: the sum of squares stays level as a sound moves across.
             double angle = (pan + 1) * (Math.PI / 4);
-            float left = level * (float)Math.Cos(angle);
-            float right = level * (float)Math.Sin(angle);
+            float gainLeft = level * (float)Math.Cos(angle);
+            float gainRight = level * (float)Math.Sin(angle);
             int offset = 0;
             if (!layer.Started)
             {
                 // A fresh layer starts straight at its level; its clip brings its own attack.
-                layer.Left = Fade >= 1 ? left : 0;
-                layer.Right = Fade >= 1 ? right : 0;
+                layer.Left = Fade >= 1 ? gainLeft : 0;
+                layer.Right = Fade >= 1 ? gainRight : 0;
                 layer.Started = true;
             }
             if (layer.DelayFrames > 0)
@@ -114,11 +114,11 @@ internal sealed class Voice
             int count = frames - offset;
             if (count > 0)
             {
-                if (output.IsEmpty) layer.Skip(count);
-                else layer.Mix(output.Slice(offset * 2, count * 2), count, left, right);
+                if (left.IsEmpty) layer.Skip(count);
+                else layer.Mix(left.Slice(offset, count), right.Slice(offset, count), scratch, gainLeft, gainRight);
             }
-            layer.Left = left;
-            layer.Right = right;
+            layer.Left = gainLeft;
+            layer.Right = gainRight;
         }
         Fade = fadeEnd;
         if (!anySounding || (Stopping && fadeEnd <= 0)) Finished = true;
