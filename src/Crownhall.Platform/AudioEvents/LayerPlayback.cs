@@ -56,14 +56,19 @@ internal struct LayerPlayback
                 run = untilEnd < count - done ? (int)untilEnd : count - done;
                 var resampled = scratch[..Math.Max(run, 0)];
                 ref float first = ref MemoryMarshal.GetArrayDataReference(data);
+                // 32.32 fixed point within the run: whole and fraction come out by shift and mask.
+                // The step rounds down, so the run never reads past where the double would.
+                long at = (long)(pos * FixedOne);
+                long step = (long)(rate * FixedOne);
                 for (int i = 0; i < resampled.Length; i++)
                 {
-                    int index = (int)pos;
-                    float frac = (float)(pos - index);
+                    int index = (int)(at >> 32);
+                    float frac = (uint)at * FixedFraction;
                     float a = Unsafe.Add(ref first, index);
                     resampled[i] = a + (Unsafe.Add(ref first, index + 1) - a) * frac;
-                    pos += rate;
+                    at += step;
                 }
+                pos += rate * resampled.Length;
                 source = resampled;
             }
             if (run > 0)
@@ -89,6 +94,9 @@ internal struct LayerPlayback
         }
         Position = pos;
     }
+
+    private const double FixedOne = 4294967296.0;
+    private const float FixedFraction = 1f / 4294967296f;
 
     private static readonly float[] RampSteps = Enumerable.Range(0, 64).Select(i => (float)i).ToArray();
 
