@@ -17,6 +17,9 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private const int BlockFrames = 256;
     private const float MaxPitch = 48f;
 
+    /// <summary>Sounds longer than this are made in the background when that is asked for.</summary>
+    private const double BackgroundSeconds = 1.5;
+
     private readonly Voice[] _pool;
     private readonly float[] _left = new float[BlockFrames];
     private readonly float[] _right = new float[BlockFrames];
@@ -25,12 +28,20 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private readonly Dictionary<string, float> _globals = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly Dictionary<(AudioLayerDefinition Layer, int Key), AudioClip> _clips = new();
+    private readonly Dictionary<(AudioLayerDefinition Layer, int Key), Task<AudioClip>> _baking = new();
     private long _startCount;
     private double _pendingFrames;
     private bool _disposed;
 
-    public AudioRuntime(AudioBank bank, IAudioOutput output, int sampleRate = DefaultSampleRate, int maxVoices = DefaultMaxVoices)
+    /// <param name="bakeInBackground">
+    /// Make long sounds (music, ambience loops) on a worker thread, so that starting one never
+    /// stalls a frame; such a sound starts once it is ready. Off, everything is made at once
+    /// on the game thread, which keeps tests exact.
+    /// </param>
+    public AudioRuntime(AudioBank bank, IAudioOutput output, int sampleRate = DefaultSampleRate,
+        int maxVoices = DefaultMaxVoices, bool bakeInBackground = false)
     {
+        BakeInBackground = bakeInBackground;
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxVoices, 1);
         Bank = bank;
@@ -46,6 +57,8 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     public IAudioOutput Output { get; }
 
     public int SampleRate { get; }
+
+    public bool BakeInBackground { get; }
 
     /// <summary>Horizontal world position of the listener (the camera); emitters pan relative to it.</summary>
     public float ListenerX { get; set; }
@@ -81,8 +94,9 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     }
 
     /// <summary>
-    /// Renders an event's sounds ahead (a scene's music and ambience while the scene loads), so
+    /// Makes an event's sounds ahead (a scene's music and ambience while the scene loads), so
     /// that starting it later costs nothing; patterns are made in the key the globals give now.
+    /// With background baking the long ones are only begun here.
     /// </summary>
     public void Preload(string path)
     {
@@ -110,7 +124,15 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     {
         if (_disposed) return;
         for (int i = 0; i < _active.Count; i++)
-            if (_active[i].Owner is { IsAttached: true }) Refresh(_active[i]);
+        {
+            var voice = _active[i];
+            if (voice.Waiting && voice.Owner?.Definition is { } definition)
+            {
+                SetLayers(voice, definition, keepPlace: false);
+                if (!voice.Waiting) Refresh(voice);
+            }
+            else if (voice.Owner is { IsAttached: true }) Refresh(voice);
+        }
 
         Output.Pump(deltaSeconds);
         if (!Output.PullsAudio && deltaSeconds > 0)
@@ -190,7 +212,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         Output.EventStopped(instance, fadeOut);
         if (instance.Voice is not { } voice || voice.Stopping) return;
         float fadeSeconds = instance.Definition?.FadeOut ?? 0;
-        if (fadeOut && fadeSeconds > 0)
+        if (fadeOut && fadeSeconds > 0 && !voice.Waiting)
         {
             voice.FadeOut(fadeSeconds * SampleRate);
             instance.State = AudioInstanceState.Stopping;
@@ -274,13 +296,20 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
             ? voice.Layer(0).Position / current.Length
             : 0;
         voice.ClearLayers();
+        voice.Waiting = false;
         if (voice.VariantIndex < 0) return;
         var layers = definition.Variants[voice.VariantIndex].Layers;
+        Span<int> keys = stackalloc int[layers.Count];
+        for (int i = 0; i < layers.Count; i++)
+        {
+            keys[i] = KeyOf(layers[i], voice.Owner);
+            if (Clip(layers[i], layers[i].Loop ?? definition.Loop, keys[i]) is null) voice.Waiting = true;
+        }
+        if (voice.Waiting) return; // Update looks again each frame
         for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
-            var loop = layer.Loop ?? definition.Loop;
-            var clip = Clip(layer, loop, KeyOf(layer, voice.Owner));
+            var clip = Clip(layer, layer.Loop ?? definition.Loop, keys[i])!;
             voice.AddLayer(layer, clip, SampleRate, keepPlace ? place * clip.Length : 0,
                 keepPlace ? 0 : (int)(layer.Delay * SampleRate));
         }
@@ -293,13 +322,27 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         return ((int)MathF.Round(value) % 12 + 12) % 12;
     }
 
-    private AudioClip Clip(AudioLayerDefinition layer, bool loop, int key)
+    /// <summary>The layer's clip, made now or, when it is long and may be made in the background, null until ready.</summary>
+    private AudioClip? Clip(AudioLayerDefinition layer, bool loop, int key)
     {
         // The key matters only to patterns; loop is fixed per layer and event, so it need not be part of the key.
         var cacheKey = (layer, layer.Kind == LayerKind.Pattern ? key : 0);
-        if (!_clips.TryGetValue(cacheKey, out var clip))
-            _clips[cacheKey] = clip = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
-        return clip;
+        if (_clips.TryGetValue(cacheKey, out var clip)) return clip;
+        if (_baking.TryGetValue(cacheKey, out var task))
+        {
+            if (!task.IsCompleted) return null;
+            _baking.Remove(cacheKey);
+            if (task.IsCompletedSuccessfully) return _clips[cacheKey] = task.Result;
+            Log.Error($"[Audio] making the sound of the layer at line {layer.Line} failed: {task.Exception?.GetBaseException().Message}");
+            return _clips[cacheKey] = new AudioClip([], SampleRate, loop);
+        }
+        if (BakeInBackground && Synthesizer.EstimateSeconds(layer) > BackgroundSeconds)
+        {
+            int rate = SampleRate, bakeKey = cacheKey.Item2;
+            _baking[cacheKey] = Task.Run(() => Synthesizer.Bake(layer, loop, bakeKey, rate));
+            return null;
+        }
+        return _clips[cacheKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
     }
 
     /// <summary>Carries the game's parameters and the emitter over to the voice's targets.</summary>

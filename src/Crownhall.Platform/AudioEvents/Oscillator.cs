@@ -14,6 +14,15 @@ internal static class Oscillator
         return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * frac;
     }
 
+    /// <summary>The sine of a phase already in [0, 1).</summary>
+    public static float SineUnit(double phase)
+    {
+        double p = phase * TableSize;
+        int i = (int)p;
+        float frac = (float)(p - i);
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * frac;
+    }
+
     public static float Wave(Waveform wave, double phase)
     {
         double p = phase - Math.Floor(phase);

@@ -28,21 +28,14 @@ internal static class Synthesizer
         return new AudioClip(samples, rate, loop);
     }
 
-    /// <summary>Level of a note's envelope at time <paramref name="t"/>, held for <paramref name="gate"/> seconds.</summary>
-    internal static float Envelope(AudioLayerDefinition layer, double t, double gate)
+    /// <summary>Roughly how many seconds of sound the layer makes.</summary>
+    public static double EstimateSeconds(AudioLayerDefinition layer) => layer.Kind switch
     {
-        if (t < gate) return Level(layer, t);
-        double r = t - gate;
-        return layer.Release > 0 && r < layer.Release ? Level(layer, gate) * (float)(1 - r / layer.Release) : 0f;
-    }
-
-    private static float Level(AudioLayerDefinition layer, double t)
-    {
-        if (t < layer.Attack) return (float)(t / layer.Attack);
-        double d = t - layer.Attack;
-        if (layer.Decay <= 0) return layer.Sustain;
-        return layer.Sustain + (1 - layer.Sustain) * (float)Math.Exp(-5 * d / layer.Decay);
-    }
+        LayerKind.Pattern => layer.Pattern!.StepCount * layer.Beat * 60.0 / layer.Tempo,
+        LayerKind.Noise or LayerKind.Crackle => layer.Length + layer.Release,
+        LayerKind.Tone or LayerKind.Pluck => layer.Step * layer.Frequencies.Length + layer.Length + layer.Release,
+        _ => 0,
+    };
 
     // Tone or pluck notes, one every Step seconds (all at once when Step is 0). A loop lasts one
     // round of the notes (Step times their count, or the held length of a chord).
@@ -86,10 +79,10 @@ internal static class Synthesizer
     /// <summary>Writes one oscillator note, with its envelope, from the start of the span.</summary>
     private static void Tone(AudioLayerDefinition layer, double frequency, double gate, Span<float> into, int sampleRate)
     {
-        int count = Math.Min(into.Length, Samples(gate + layer.Release, sampleRate));
-        double phase = 0;
-        double dt = 1.0 / sampleRate;
+        int count = Math.Min(into.Length, (int)Math.Ceiling((gate + layer.Release) * sampleRate));
+        var envelope = new EnvelopeGenerator(layer, gate, sampleRate);
         var partials = layer.Partials;
+        Span<double> phases = stackalloc double[Math.Max(partials.Length, 1)];
         float norm = 1f;
         if (partials.Length > 0)
         {
@@ -97,26 +90,34 @@ internal static class Synthesizer
             foreach (var p in partials) sum += Math.Abs(p.Amplitude);
             norm = sum > 0 ? 1f / sum : 0f;
         }
+        // The glide moves the frequency by a constant ratio a sample until the note's gate.
+        double increment = frequency / sampleRate;
+        int glideSamples = (int)Math.Ceiling(gate * sampleRate);
+        double glideRatio = layer.Glide != 0 ? Math.Pow(2, layer.Glide / 12.0 / glideSamples) : 1;
+        double nyquist = 0.45;
         for (int s = 0; s < count; s++)
         {
-            double t = s * dt;
-            double f = layer.Glide != 0 ? frequency * Math.Pow(2, layer.Glide * Math.Min(t / gate, 1) / 12) : frequency;
             float v;
             if (partials.Length == 0)
             {
-                v = Oscillator.Wave(layer.Wave, phase);
+                v = Oscillator.Wave(layer.Wave, phases[0]);
+                phases[0] += increment;
+                if (phases[0] >= 1) phases[0] -= 1;
             }
             else
             {
                 v = 0;
-                foreach (var p in partials)
-                    if (f * p.Ratio < sampleRate * 0.45) v += p.Amplitude * Oscillator.Sine(phase * p.Ratio);
+                for (int p = 0; p < partials.Length; p++)
+                {
+                    double step = increment * partials[p].Ratio;
+                    if (step < nyquist) v += partials[p].Amplitude * Oscillator.SineUnit(phases[p]);
+                    phases[p] += step;
+                    if (phases[p] >= 1) phases[p] -= Math.Floor(phases[p]);
+                }
                 v *= norm;
             }
-            v *= Envelope(layer, t, gate);
-            into[s] = v;
-            phase += f * dt;
-            if (phase > 1 << 20) phase -= 1 << 20; // whole cycles: keeps precision on long drones
+            into[s] = v * envelope.Next();
+            if (s < glideSamples) increment *= glideRatio;
         }
     }
 
@@ -135,7 +136,7 @@ internal static class Synthesizer
             line[i] = previous;
         }
         float loss = layer.Damping * 0.5f;
-        double dt = 1.0 / sampleRate;
+        var envelope = new EnvelopeGenerator(layer, gate, sampleRate);
         int index = 0;
         for (int s = 0; s < count; s++)
         {
@@ -143,8 +144,7 @@ internal static class Synthesizer
             float v = line[index];
             line[index] = loss * (line[index] + line[next]);
             index = next;
-            v *= Envelope(layer, s * dt, gate);
-            into[s] = v;
+            into[s] = v * envelope.Next();
         }
     }
 
@@ -155,7 +155,7 @@ internal static class Synthesizer
         var output = new float[Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam];
         var random = new FastRandom(layer.Seed);
         float a = 0, b = 0, c = 0;
-        double dt = 1.0 / sampleRate;
+        var envelope = new EnvelopeGenerator(layer, layer.Length, sampleRate);
         for (int s = 0; s < output.Length; s++)
         {
             float white = random.NextSigned();
@@ -177,7 +177,7 @@ internal static class Synthesizer
                     v = white * 0.5f;
                     break;
             }
-            output[s] = loop ? v : v * Envelope(layer, s * dt, layer.Length);
+            output[s] = loop ? v : v * envelope.Next();
         }
         return loop ? CloseSeam(output, seam) : output;
     }
@@ -190,6 +190,7 @@ internal static class Synthesizer
         var random = new FastRandom(layer.Seed);
         float chance = layer.Rate / sampleRate;
         double dt = 1.0 / sampleRate;
+        var envelope = new EnvelopeGenerator(layer, layer.Length, sampleRate);
         // Pops overlap; each pop is filtered noise that dies away exponentially.
         const int MaxPops = 8;
         Span<float> level = stackalloc float[MaxPops];
@@ -217,7 +218,7 @@ internal static class Synthesizer
                 v += state[p] * level[p];
                 level[p] *= fall[p];
             }
-            output[s] = loop ? v : v * Envelope(layer, s * dt, layer.Length);
+            output[s] = loop ? v : v * envelope.Next();
         }
         return loop ? CloseSeam(output, seam) : output;
     }

@@ -34,6 +34,9 @@ internal sealed class Voice
 
     public bool Finished { get; private set; }
 
+    /// <summary>Started, but its sounds are still being made; it stays silent until they are.</summary>
+    public bool Waiting { get; set; }
+
     public ref LayerPlayback Layer(int index) => ref _layers[index];
 
     public void Begin(AudioInstance owner, long order, float fadeInFrames)
@@ -41,6 +44,7 @@ internal sealed class Voice
         Owner = owner;
         StartOrder = order;
         LayerCount = 0;
+        Waiting = false;
         Stopping = false;
         Finished = false;
         Fade = fadeInFrames > 0 ? 0f : 1f;
@@ -74,6 +78,7 @@ internal sealed class Voice
     {
         Owner = null;
         LayerCount = 0;
+        Waiting = false;
         Finished = true;
         for (int i = 0; i < _layers.Length; i++) _layers[i] = default;
     }
@@ -84,7 +89,7 @@ internal sealed class Voice
     /// </summary>
     public void Render(Span<float> left, Span<float> right, Span<float> scratch, int frames)
     {
-        if (Finished) return;
+        if (Finished || Waiting) return;
         float fadeEnd = Math.Clamp(Fade + _fadeStep * frames, 0f, 1f);
         bool anySounding = false;
         for (int i = 0; i < LayerCount; i++)

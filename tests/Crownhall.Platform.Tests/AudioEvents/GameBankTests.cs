@@ -49,6 +49,41 @@ public class GameBankTests
     }
 
     [Fact]
+    public void With_background_baking_a_long_sound_waits_silently_until_made_and_a_click_does_not()
+    {
+        var recorder = new RecordingAudioOutput(keepSound: true);
+        using var runtime = new AudioRuntime(Bank, recorder, bakeInBackground: true);
+
+        var music = runtime.Play("event:/Music/Audience");
+        runtime.PlayOneShot("event:/Sound/UI/Menu/Button/Select");
+
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Voice!.Waiting);
+        runtime.Update(0.02f);
+        Assert.True(SoundProbe.Peak(Mono(recorder)) > 0.01f); // the click sounds in the first frame
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (music.Voice!.Waiting && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            runtime.Update(0.02f);
+        }
+        double madeAt = recorder.Time;
+        Run(runtime, 2);
+        Assert.True(music.IsPlaying);
+        Assert.True(SoundProbe.Rms(Mono(recorder, madeAt + 1)) > 0.005f);
+    }
+
+    [Fact]
+    public void Stopping_a_sound_still_being_made_ends_it_at_once()
+    {
+        using var runtime = new AudioRuntime(Bank, new NullAudioOutput(), bakeInBackground: true);
+        var ambience = runtime.Play("event:/Ambience/Throne_Room");
+        ambience.Stop();
+        Assert.False(ambience.IsPlaying);
+        Assert.Equal(0, runtime.ActiveVoiceCount);
+    }
+
+    [Fact]
     public void The_throne_room_fire_crackles()
     {
         // Crackle is sparse loud pops over a steady tone: its peaks stand far above its level.
