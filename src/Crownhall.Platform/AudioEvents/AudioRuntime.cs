@@ -41,12 +41,12 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     public AudioRuntime(AudioBank bank, IAudioOutput output, int sampleRate = DefaultSampleRate,
         int maxVoices = DefaultMaxVoices, bool bakeInBackground = false)
     {
-        BakeInBackground = bakeInBackground;
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxVoices, 1);
         Bank = bank;
         Output = output;
         SampleRate = sampleRate;
+        BakeInBackground = bakeInBackground;
         _pool = new Voice[maxVoices];
         for (int i = 0; i < maxVoices; i++) _pool[i] = new Voice();
         Output.Open(this);
