@@ -21,7 +21,7 @@ public sealed class AudioLayerDefinition
     /// <summary>Whether the layer loops; null takes the event's setting.</summary>
     public bool? Loop { get; internal set; }
 
-    /// <summary>Fixed transposition in semitones.</summary>
+    /// <summary>Fixed transposition in semitones (notes keep their timing; noise and files play faster or slower).</summary>
     public float Pitch { get; internal set; }
 
     public IReadOnlyList<ParameterModulation> Modulations { get; internal set; } = [];

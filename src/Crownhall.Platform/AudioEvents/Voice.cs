@@ -59,6 +59,9 @@ internal sealed class Voice
         layer.Definition = definition;
         layer.Clip = clip;
         layer.BaseRate = (double)clip.SampleRate / outputRate;
+        // Notes are made at their pitch; noise, crackle and files take theirs by playing faster or slower.
+        if (definition.Pitch != 0 && definition.Kind is LayerKind.Noise or LayerKind.Crackle or LayerKind.File)
+            layer.BaseRate *= Math.Pow(2, definition.Pitch / 12.0);
         layer.Rate = layer.BaseRate;
         layer.Position = position;
         layer.DelayFrames = delayFrames;

@@ -87,30 +87,31 @@ public class WavDecoderTests
         Assert.Single(bank.Find("event:/Recorded")!.Variants[0].Layers); // the tone still plays
     }
 
-    [Fact]
-    public void A_file_layer_plays_the_file_at_its_own_rate()
+    [Theory]
+    [InlineData(0, 440, 0.1)]
+    [InlineData(12, 880, 0.05)] // an octave up plays twice as fast
+    public void A_file_layer_plays_the_file_at_its_own_rate_and_pitch(int pitch, double frequency, double seconds)
     {
         using var folder = new TempFolder();
         // A tenth of a second of 440 Hz at half the output rate.
         var tone = Enumerable.Range(0, 2205).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / 22050)).ToArray();
         File.WriteAllBytes(Path.Combine(folder.Path, "a.wav"), WavFiles.Make(tone, 1, 22050, 16));
-        File.WriteAllText(Path.Combine(folder.Path, "bank.yaml"), """
+        File.WriteAllText(Path.Combine(folder.Path, "bank.yaml"), $$"""
             events:
               - path: event:/Recorded
                 layers:
-                  - { type: file, file: a.wav }
+                  - { type: file, file: a.wav, pitch: {{pitch}} }
             """);
         var problems = new List<AudioBankProblem>();
         var (runtime, recorder) = Listening(AudioBank.Load(Path.Combine(folder.Path, "bank.yaml"), problems));
         Assert.Empty(problems);
 
         var played = runtime.Play("event:/Recorded");
-        Run(runtime, 0.08);
+        Run(runtime, seconds - 0.02);
         Assert.True(played.IsPlaying);
         Run(runtime, 0.04);
         Assert.False(played.IsPlaying);
-        var sound = Mono(recorder);
-        Assert.Equal(440, SoundProbe.DominantFrequency(sound.AsSpan(0, 4096), Rate), 0);
+        Assert.Equal(frequency, SoundProbe.DominantFrequency(Mono(recorder).AsSpan(0, 2048), Rate), 0);
     }
 }
 
