@@ -1,0 +1,15 @@
+namespace Crownhall.Platform.AudioEvents;
+
+/// <summary>One way an event can sound, picked when all its conditions hold.</summary>
+public sealed class AudioVariant
+{
+    public AudioVariant(IReadOnlyList<ParameterCondition> conditions, IReadOnlyList<AudioLayerDefinition> layers)
+    {
+        Conditions = conditions;
+        Layers = layers;
+    }
+
+    public IReadOnlyList<ParameterCondition> Conditions { get; }
+
+    public IReadOnlyList<AudioLayerDefinition> Layers { get; }
+}

@@ -1,0 +1,8 @@
+namespace Crownhall.Platform.AudioEvents;
+
+public enum NoiseColor
+{
+    White,
+    Pink,
+    Brown,
+}

@@ -1,0 +1,9 @@
+namespace Crownhall.Platform.AudioEvents;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
