@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Crownhall.Platform.Engine;
 
 namespace Crownhall.Bench;
 
@@ -7,25 +6,15 @@ namespace Crownhall.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private GameHost _host = null!;
-    private ManualClock _clock = null!;
+    private ThroneRoomGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.Console = false;
-        _clock = new ManualClock();
-        _host = GameHost.Start(Repository.Content, null, _clock);
-        _host.World.LoadScene("ThroneRoom");
-        for (var i = 0; i < 600; i++) IdleFrame();
-        _host.Runtime.Speech.Clear();
-        for (var i = 0; i < 60; i++) IdleFrame();
+        _game = new ThroneRoomGame();
+        _game.Settle(10);
     }
 
     [Benchmark]
-    public void IdleFrame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _host.World.Step();
-    }
+    public void IdleFrame() => _game.Frame();
 }
