@@ -194,7 +194,9 @@ public sealed class World
     /// <summary>Calls Awake on every component of the object and its children that has not had it.</summary>
     public void AwakeAll(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants())
+        // A copy of the tree: an Awake may destroy its object (a second manager does), which
+        // outside a frame detaches it from its parent at once.
+        foreach (var o in root.SelfAndDescendants().ToArray())
         {
             for (var i = 0; i < o.Components.Count; i++)
             {
