@@ -116,6 +116,8 @@ public sealed class World
         var obj = new SceneObject(this, name);
         if (parent is not null)
         {
+            // Under a template the object is part of the pattern: its components must not go live.
+            obj.IsTemplate = parent.IsTemplate;
             obj.SetParent(parent, keepWorldPosition: false);
         }
         else
