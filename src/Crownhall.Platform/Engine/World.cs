@@ -148,6 +148,7 @@ public sealed class World
     internal SceneObject CopyWithoutAwake(SceneObject original, string name, Scene scene)
     {
         var copy = original.CloneInto(this, scene, null, name);
+        CloneReferences.Remap(original, copy);
         scene.AddRoot(copy);
         foreach (var o in copy.SelfAndDescendants())
             foreach (var c in o.Components)
