@@ -28,6 +28,7 @@ public sealed class World
         _lastNow = clock.Now;
         Preferences = preferences ?? new Preferences();
         Pointer = new PointerDispatcher(this);
+        Timers = new Timers(Time);
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
         Current = this;
     }
@@ -37,7 +38,7 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
-    public Timers Timers { get; } = new();
+    public Timers Timers { get; }
 
     public Routines Routines { get; } = new();
 
@@ -331,7 +332,7 @@ public sealed class World
             var c = _updating[i];
             if (c.Started && c.Owner.ActiveInHierarchy) c.Update();
         }
-        Timers.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Timers.Advance();
         Routines.Advance(Time.DeltaTime);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
         for (var i = 0; i < _lateUpdating.Count; i++)
