@@ -14,6 +14,7 @@ public sealed class ActionListRunner : IWorldSystem
     private readonly AdventureRuntime _runtime;
     private readonly List<RunningList> _running = new();
     private readonly Stack<RunningList> _pool = new();
+    private bool _ticking;
 
     internal ActionListRunner(AdventureRuntime runtime) => _runtime = runtime;
 
@@ -69,11 +70,19 @@ public sealed class ActionListRunner : IWorldSystem
     {
         var now = world.Time.Time;
         var count = _running.Count;
-        for (var i = 0; i < count && i < _running.Count; i++)
+        _ticking = true;
+        try
         {
-            var r = _running[i];
-            if (r.Done || r.ResumeAt > now) continue;
-            Process(r);
+            for (var i = 0; i < count && i < _running.Count; i++)
+            {
+                var r = _running[i];
+                if (r.Done || r.ResumeAt > now) continue;
+                Process(r);
+            }
+        }
+        finally
+        {
+            _ticking = false;
         }
         Sweep();
     }
@@ -152,6 +161,8 @@ public sealed class ActionListRunner : IWorldSystem
 
     private void Sweep()
     {
+        // While the lists are being ticked their order must hold; the tick sweeps when it is done.
+        if (_ticking) return;
         for (var i = _running.Count - 1; i >= 0; i--)
         {
             var r = _running[i];
