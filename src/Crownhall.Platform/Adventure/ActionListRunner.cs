@@ -69,6 +69,7 @@ public sealed class ActionListRunner : IWorldSystem
     public void Tick(World world)
     {
         var now = world.Time.Time;
+        var frame = world.Time.FrameCount;
         var count = _running.Count;
         _ticking = true;
         try
@@ -76,7 +77,7 @@ public sealed class ActionListRunner : IWorldSystem
             for (var i = 0; i < count && i < _running.Count; i++)
             {
                 var r = _running[i];
-                if (r.Done || r.ResumeAt > now) continue;
+                if (r.Done || r.ResumeAt > now || r.ResumeFrame > frame) continue;
                 Process(r);
             }
         }
@@ -98,6 +99,7 @@ public sealed class ActionListRunner : IWorldSystem
         r.Done = false;
         r.Skipping = skipping;
         r.ResumeAt = 0;
+        r.ResumeFrame = 0;
         r.Parameters.Clear();
         foreach (var p in parameters ?? list.parameters) r.Parameters.Add(p);
         _running.Add(r);
@@ -140,8 +142,10 @@ public sealed class ActionListRunner : IWorldSystem
                 if (r.Done) return;
                 if (wait != 0)
                 {
-                    r.ResumeAt = _runtime.World.Time.Time + Math.Max(0, wait);
-                    if (wait < 0) r.ResumeAt = _runtime.World.Time.Time + 1e-9;
+                    // A negative result asks for the next frame whatever the time scale; a positive one counts game time.
+                    var time = _runtime.World.Time;
+                    r.ResumeFrame = wait < 0 ? time.FrameCount + 1 : 0;
+                    r.ResumeAt = wait < 0 ? 0 : time.Time + wait;
                     return;
                 }
             }
@@ -181,6 +185,7 @@ public sealed class ActionListRunner : IWorldSystem
         public bool Done;
         public bool Skipping;
         public double ResumeAt;
+        public int ResumeFrame;
         public readonly List<ActionParameter> Parameters = new();
     }
 }
