@@ -16,6 +16,7 @@ public sealed class RecordingAction : PlainAction
         _results = new Queue<float>(results);
     }
 
+    /// <summary>The parameters given to the last AssignValues.</summary>
     public IReadOnlyList<ActionParameter>? Parameters { get; private set; }
 
     /// <summary>Done during each Run, before it returns.</summary>
@@ -23,7 +24,8 @@ public sealed class RecordingAction : PlainAction
 
     public override void AssignValues(IReadOnlyList<ActionParameter> parameters)
     {
-        Parameters = parameters;
+        // The runner's list is its own and is emptied when the run ends, so keep a copy.
+        Parameters = parameters.ToList();
         _journal.Add($"{_name} assign");
     }
 
