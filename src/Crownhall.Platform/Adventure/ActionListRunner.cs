@@ -14,7 +14,7 @@ public sealed class ActionListRunner : IWorldSystem
     private readonly AdventureRuntime _runtime;
     private readonly List<RunningList> _running = new();
     private readonly Stack<RunningList> _pool = new();
-    private bool _ticking;
+    private int _holdSweep;
 
     internal ActionListRunner(AdventureRuntime runtime) => _runtime = runtime;
 
@@ -55,14 +55,13 @@ public sealed class ActionListRunner : IWorldSystem
 
     public void Stop(ActionList list)
     {
-        foreach (var r in _running)
-            if (r.List == list) Finish(r);
+        FinishRunning(list);
         Sweep();
     }
 
     public void StopAll()
     {
-        foreach (var r in _running) Finish(r);
+        FinishRunning(null);
         Sweep();
     }
 
@@ -71,7 +70,7 @@ public sealed class ActionListRunner : IWorldSystem
         var now = world.Time.Time;
         var frame = world.Time.FrameCount;
         var count = _running.Count;
-        _ticking = true;
+        _holdSweep++;
         try
         {
             for (var i = 0; i < count && i < _running.Count; i++)
@@ -83,15 +82,14 @@ public sealed class ActionListRunner : IWorldSystem
         }
         finally
         {
-            _ticking = false;
+            _holdSweep--;
         }
         Sweep();
     }
 
     private void Begin(ActionList list, IReadOnlyList<ActionParameter>? parameters, int startAt, ActionListAsset? parent, bool skipping)
     {
-        foreach (var old in _running)
-            if (old.List == list) Finish(old);
+        FinishRunning(list);
         var r = _pool.Count > 0 ? _pool.Pop() : new RunningList();
         r.List = list;
         r.Index = startAt;
@@ -156,6 +154,25 @@ public sealed class ActionListRunner : IWorldSystem
         Log.Warn($"Action list \"{r.List.Name}\" ran {MaxStepsPerFrame} actions without waiting; it goes on next frame.");
     }
 
+    /// <summary>
+    /// Finishes the runs of the list (of every list for null) that were under way when called. An
+    /// ended handler may start lists meanwhile: they are added after these and are left running.
+    /// </summary>
+    private void FinishRunning(ActionList? list)
+    {
+        var count = _running.Count;
+        _holdSweep++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (list is null || _running[i].List == list) Finish(_running[i]);
+        }
+        finally
+        {
+            _holdSweep--;
+        }
+    }
+
     private void Finish(RunningList r)
     {
         if (r.Done) return;
@@ -165,8 +182,8 @@ public sealed class ActionListRunner : IWorldSystem
 
     private void Sweep()
     {
-        // While the lists are being ticked their order must hold; the tick sweeps when it is done.
-        if (_ticking) return;
+        // While the lists are being walked their order must hold; the walk sweeps when it is done.
+        if (_holdSweep > 0) return;
         for (var i = _running.Count - 1; i >= 0; i--)
         {
             var r = _running[i];
