@@ -180,4 +180,30 @@ public class ActionListRunnerTests
         Assert.Equal(["quick run@1", "starter run@1", "spawned assign", "spawned run@1", "slow run@1"], w.Journal);
         Assert.Equal(["Slow"], w.Runner.Running.Select(l => l.Name));
     }
+
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    public void A_list_started_when_another_ends_early_runs(string how)
+    {
+        var w = new AdventureWorld();
+        var talk = AdventureWorld.List("Talk", w.Record("talk", 10, 10));
+        var next = AdventureWorld.List("Next", w.Record("next", 10));
+        w.Runner.ListEnded += l =>
+        {
+            if (l == talk) w.Runner.Run(next);
+        };
+        w.Runner.Run(talk);
+
+        switch (how)
+        {
+            case "restart": w.Runner.Run(talk); break;
+            case "stop": w.Runner.Stop(talk); break;
+            default: w.Runner.StopAll(); break;
+        }
+
+        Assert.True(w.Runner.IsRunning(next));
+        Assert.Equal(how == "restart", w.Runner.IsRunning(talk));
+    }
 }
