@@ -14,6 +14,7 @@ public sealed class ActionListRunner : IWorldSystem
     private readonly AdventureRuntime _runtime;
     private readonly List<RunningList> _running = new();
     private readonly Stack<RunningList> _pool = new();
+    private int _holdSweep;
 
     internal ActionListRunner(AdventureRuntime runtime) => _runtime = runtime;
 
@@ -54,34 +55,41 @@ public sealed class ActionListRunner : IWorldSystem
 
     public void Stop(ActionList list)
     {
-        foreach (var r in _running)
-            if (r.List == list) Finish(r);
+        FinishRunning(list);
         Sweep();
     }
 
     public void StopAll()
     {
-        foreach (var r in _running) Finish(r);
+        FinishRunning(null);
         Sweep();
     }
 
     public void Tick(World world)
     {
         var now = world.Time.Time;
+        var frame = world.Time.FrameCount;
         var count = _running.Count;
-        for (var i = 0; i < count && i < _running.Count; i++)
+        _holdSweep++;
+        try
         {
-            var r = _running[i];
-            if (r.Done || r.ResumeAt > now) continue;
-            Process(r);
+            for (var i = 0; i < count && i < _running.Count; i++)
+            {
+                var r = _running[i];
+                if (r.Done || r.ResumeAt > now || r.ResumeFrame > frame) continue;
+                Process(r);
+            }
+        }
+        finally
+        {
+            _holdSweep--;
         }
         Sweep();
     }
 
     private void Begin(ActionList list, IReadOnlyList<ActionParameter>? parameters, int startAt, ActionListAsset? parent, bool skipping)
     {
-        foreach (var old in _running)
-            if (old.List == list) Finish(old);
+        FinishRunning(list);
         var r = _pool.Count > 0 ? _pool.Pop() : new RunningList();
         r.List = list;
         r.Index = startAt;
@@ -89,6 +97,7 @@ public sealed class ActionListRunner : IWorldSystem
         r.Done = false;
         r.Skipping = skipping;
         r.ResumeAt = 0;
+        r.ResumeFrame = 0;
         r.Parameters.Clear();
         foreach (var p in parameters ?? list.parameters) r.Parameters.Add(p);
         _running.Add(r);
@@ -131,8 +140,10 @@ public sealed class ActionListRunner : IWorldSystem
                 if (r.Done) return;
                 if (wait != 0)
                 {
-                    r.ResumeAt = _runtime.World.Time.Time + Math.Max(0, wait);
-                    if (wait < 0) r.ResumeAt = _runtime.World.Time.Time + 1e-9;
+                    // A negative result asks for the next frame whatever the time scale; a positive one counts game time.
+                    var time = _runtime.World.Time;
+                    r.ResumeFrame = wait < 0 ? time.FrameCount + 1 : 0;
+                    r.ResumeAt = wait < 0 ? 0 : time.Time + wait;
                     return;
                 }
             }
@@ -141,6 +152,25 @@ public sealed class ActionListRunner : IWorldSystem
             r.Index = action.NextIndex(r.Index);
         }
         Log.Warn($"Action list \"{r.List.Name}\" ran {MaxStepsPerFrame} actions without waiting; it goes on next frame.");
+    }
+
+    /// <summary>
+    /// Finishes the runs of the list (of every list for null) that were under way when called. An
+    /// ended handler may start lists meanwhile: they are added after these and are left running.
+    /// </summary>
+    private void FinishRunning(ActionList? list)
+    {
+        var count = _running.Count;
+        _holdSweep++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (list is null || _running[i].List == list) Finish(_running[i]);
+        }
+        finally
+        {
+            _holdSweep--;
+        }
     }
 
     private void Finish(RunningList r)
@@ -152,6 +182,8 @@ public sealed class ActionListRunner : IWorldSystem
 
     private void Sweep()
     {
+        // While the lists are being walked their order must hold; the walk sweeps when it is done.
+        if (_holdSweep > 0) return;
         for (var i = _running.Count - 1; i >= 0; i--)
         {
             var r = _running[i];
@@ -170,6 +202,7 @@ public sealed class ActionListRunner : IWorldSystem
         public bool Done;
         public bool Skipping;
         public double ResumeAt;
+        public int ResumeFrame;
         public readonly List<ActionParameter> Parameters = new();
     }
 }

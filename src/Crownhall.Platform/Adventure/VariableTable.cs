@@ -45,9 +45,14 @@ public sealed class VariableTable
 
     public void SetInt(int id, int value)
     {
-        if (!_byId.TryGetValue(id, out var v) || (v.IntValue == value && v.Kind != VariableKind.Float)) return;
-        if (v.Kind == VariableKind.Float) v.FloatValue = value;
-        else v.IntValue = value;
+        if (!_byId.TryGetValue(id, out var v)) return;
+        if (v.Kind == VariableKind.Float)
+        {
+            SetFloat(id, value);
+            return;
+        }
+        if (v.IntValue == value) return;
+        v.IntValue = value;
         Changed?.Invoke(v);
     }
 

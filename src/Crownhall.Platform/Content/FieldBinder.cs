@@ -90,9 +90,10 @@ internal static class FieldBinder
         }
         if (underlying.IsEnum)
         {
-            if (text is not null && Enum.TryParse(underlying, text, ignoreCase: false, out var e) && Enum.IsDefined(underlying, e!))
+            // By name only: a number (or "A, B") would parse too, and change meaning when the enumeration is reordered.
+            if (text is not null && Array.IndexOf(Enum.GetNames(underlying), text) >= 0)
             {
-                value = e;
+                value = Enum.Parse(underlying, text);
                 return true;
             }
             return Fail(ctx, node, $"{what} needs one of {string.Join(", ", Enum.GetNames(underlying))}, not \"{text ?? Describe(node)}\"");

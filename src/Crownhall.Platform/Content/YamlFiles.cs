@@ -23,10 +23,11 @@ public static class YamlFiles
 
     public static YamlNode? Parse(string text, string shownName, ContentProblems problems)
     {
+        var parser = new LineTrackingParser(new Parser(new StringReader(text)));
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
             if (stream.Documents.Count == 0)
             {
                 problems.Add(shownName, 1, "the file is empty");
@@ -38,6 +39,28 @@ public static class YamlFiles
         {
             problems.Add(shownName, (int)e.Start.Line, $"YAML syntax error: {InnerMessage(e)}");
             return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The YAML library fails this way on some broken text (an unclosed [ before the next item),
+            // with neither a position nor a useful message: the error is just after the last thing it read.
+            problems.Add(shownName, parser.LastLine, "YAML syntax error just after this line (is a bracket or quote left open?)");
+            return null;
+        }
+    }
+
+    /// <summary>Remembers the line where the last event read ended.</summary>
+    private sealed class LineTrackingParser(IParser inner) : IParser
+    {
+        public int LastLine { get; private set; } = 1;
+
+        public YamlDotNet.Core.Events.ParsingEvent? Current => inner.Current;
+
+        public bool MoveNext()
+        {
+            var moved = inner.MoveNext();
+            if (moved && inner.Current is { } e) LastLine = (int)e.End.Line;
+            return moved;
         }
     }
 

@@ -4,14 +4,19 @@ namespace Crownhall.Platform.Engine;
 public sealed class Timers
 {
     private readonly List<Entry> _entries = new();
+    private readonly GameTime _time;
     private int _nextId = 1;
+
+    // Due times are kept on the world's clock, so a timer set part way through a frame is not
+    // charged for the time that frame had already covered.
+    internal Timers(GameTime time) => _time = time;
 
     public int Count => _entries.Count;
 
     public TimerHandle After(float seconds, Action callback, bool realTime = false)
     {
         var id = _nextId++;
-        _entries.Add(new Entry(id, seconds, callback, realTime));
+        _entries.Add(new Entry(id, Now(realTime) + seconds, callback, realTime));
         return new TimerHandle(id);
     }
 
@@ -26,13 +31,12 @@ public sealed class Timers
         return false;
     }
 
-    internal void Advance(float gameDelta, float realDelta)
+    internal void Advance()
     {
         for (var i = 0; i < _entries.Count;)
         {
             var e = _entries[i];
-            e.Remaining -= e.RealTime ? realDelta : gameDelta;
-            if (e.Remaining > 0)
+            if (Now(e.RealTime) < e.Due)
             {
                 i++;
                 continue;
@@ -42,10 +46,12 @@ public sealed class Timers
         }
     }
 
-    private sealed class Entry(int id, float remaining, Action callback, bool realTime)
+    private double Now(bool realTime) => realTime ? _time.RealTime : _time.Time;
+
+    private sealed class Entry(int id, double due, Action callback, bool realTime)
     {
         public int Id { get; } = id;
-        public float Remaining { get; set; } = remaining;
+        public double Due { get; } = due;
         public Action Callback { get; } = callback;
         public bool RealTime { get; } = realTime;
     }

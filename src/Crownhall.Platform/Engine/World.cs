@@ -28,6 +28,7 @@ public sealed class World
         _lastNow = clock.Now;
         Preferences = preferences ?? new Preferences();
         Pointer = new PointerDispatcher(this);
+        Timers = new Timers(Time);
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
         Current = this;
     }
@@ -37,7 +38,7 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
-    public Timers Timers { get; } = new();
+    public Timers Timers { get; }
 
     public Routines Routines { get; } = new();
 
@@ -116,6 +117,8 @@ public sealed class World
         var obj = new SceneObject(this, name);
         if (parent is not null)
         {
+            // Under a template the object is part of the pattern: its components must not go live.
+            obj.IsTemplate = parent.IsTemplate;
             obj.SetParent(parent, keepWorldPosition: false);
         }
         else
@@ -146,6 +149,7 @@ public sealed class World
     internal SceneObject CopyWithoutAwake(SceneObject original, string name, Scene scene)
     {
         var copy = original.CloneInto(this, scene, null, name);
+        CloneReferences.Remap(original, copy);
         scene.AddRoot(copy);
         foreach (var o in copy.SelfAndDescendants())
             foreach (var c in o.Components)
@@ -194,7 +198,9 @@ public sealed class World
     /// <summary>Calls Awake on every component of the object and its children that has not had it.</summary>
     public void AwakeAll(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants())
+        // A copy of the tree: an Awake may destroy its object (a second manager does), which
+        // outside a frame detaches it from its parent at once.
+        foreach (var o in root.SelfAndDescendants().ToArray())
         {
             for (var i = 0; i < o.Components.Count; i++)
             {
@@ -326,7 +332,7 @@ public sealed class World
             var c = _updating[i];
             if (c.Started && c.Owner.ActiveInHierarchy) c.Update();
         }
-        Timers.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Timers.Advance();
         Routines.Advance(Time.DeltaTime);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
         for (var i = 0; i < _lateUpdating.Count; i++)

@@ -37,7 +37,12 @@ public sealed class ShowMessage : PlainAction
         return 0;
     }
 
-    public override void Skip() => _line = null;
+    public override void Skip()
+    {
+        // A line left on screen would keep holding the pointer from the world after the skip.
+        if (_line is not null && Runtime.Speech.Current == _line) Runtime.Speech.SkipCurrent();
+        _line = null;
+    }
 
     public override void Reset(ActionList actionList)
     {
