@@ -1,4 +1,5 @@
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Tests.Engine;
 
 namespace Crownhall.Platform.Tests.Adventure;
 
@@ -51,7 +52,7 @@ public class ActionListRunnerTests
     {
         var w = new AdventureWorld();
         var list = AdventureWorld.List("Clicked", w.Record("a", -1), w.Record("b"));
-        w.Test.Object("Button", null, new Engine.Probe()).GetComponent<Engine.Probe>()!.OnUpdate = p =>
+        w.Test.Object("Button", null, new Probe()).GetComponent<Probe>()!.OnUpdate = p =>
         {
             p.OnUpdate = null;
             w.Runner.Run(list);

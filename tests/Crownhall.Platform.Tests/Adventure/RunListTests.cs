@@ -66,16 +66,4 @@ public class RunListTests
         Assert.False(w.Runner.IsRunning(parent));
         Assert.Equal(["target end skip", "after skip"], w.Journal.Where(j => j.EndsWith("skip", StringComparison.Ordinal)));
     }
-
-    [Fact]
-    public void A_missing_list_is_logged_and_the_list_goes_on()
-    {
-        var w = new AdventureWorld();
-        using var log = new LogRecorder();
-
-        w.Runner.Run(AdventureWorld.List("Ceremony", new RunList { Source = "lists/Ceremony.yaml:4" }, w.Record("after")));
-
-        Assert.Contains("after run@0", w.Journal);
-        Assert.Contains(log.Lines, l => l.StartsWith("lists/Ceremony.yaml:4: ", StringComparison.Ordinal));
-    }
 }

@@ -32,17 +32,6 @@ public class WorldActionsTests
     }
 
     [Fact]
-    public void ChangeScene_without_a_scene_is_logged_where_it_was_written()
-    {
-        var w = new AdventureWorld();
-        using var log = new LogRecorder();
-
-        w.Runner.Run(AdventureWorld.List("Leave", new ChangeScene { Source = "scenes/Hall.yaml:9" }));
-
-        Assert.Contains(log.Lines, l => l.StartsWith("scenes/Hall.yaml:9: ", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void SetObjectActive_finds_an_inactive_object_by_name_and_shows_or_hides_it()
     {
         var w = new AdventureWorld();
@@ -54,18 +43,6 @@ public class WorldActionsTests
 
         w.Runner.Run(AdventureWorld.List("Hide", new SetObjectActive { target = banner, active = false }));
         Assert.False(banner.ActiveSelf);
-    }
-
-    [Fact]
-    public void SetObjectActive_with_no_object_is_logged_and_the_list_goes_on()
-    {
-        var w = new AdventureWorld();
-        using var log = new LogRecorder();
-
-        w.Runner.Run(AdventureWorld.List("Show", new SetObjectActive { objectName = "Nowhere", Source = "lists/Show.yaml:2" }, w.Record("after")));
-
-        Assert.Contains(log.Lines, l => l.StartsWith("lists/Show.yaml:2: ", StringComparison.Ordinal) && l.Contains("Nowhere", StringComparison.Ordinal));
-        Assert.Contains("after run@0", w.Journal);
     }
 
     [Fact]
@@ -88,17 +65,6 @@ public class WorldActionsTests
     }
 
     [Fact]
-    public void SwitchMenu_naming_no_menu_is_logged()
-    {
-        var w = new AdventureWorld();
-        using var log = new LogRecorder();
-
-        w.Runner.Run(AdventureWorld.List("Open", new SwitchMenu { menuName = "Atlas", Source = "scenes/Map.yaml:30" }));
-
-        Assert.Contains(log.Lines, l => l.StartsWith("scenes/Map.yaml:30: ", StringComparison.Ordinal) && l.Contains("Atlas", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void QuitGame_asks_the_world_to_quit()
     {
         var w = new AdventureWorld();
@@ -106,5 +72,29 @@ public class WorldActionsTests
         w.Runner.Run(AdventureWorld.List("Quit", new QuitGame()));
 
         Assert.True(w.World.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("ChangeScene", "no scene to change to")]
+    [InlineData("SetObjectActive", "no object \"Nowhere\"")]
+    [InlineData("SwitchMenu", "there is no menu \"Atlas\"")]
+    [InlineData("RunList", "the list to run is missing")]
+    public void An_action_with_nothing_to_act_on_is_logged_where_it_was_written_and_the_list_goes_on(string action, string message)
+    {
+        var w = new AdventureWorld();
+        using var log = new LogRecorder();
+        ListAction stock = action switch
+        {
+            "ChangeScene" => new ChangeScene(),
+            "SetObjectActive" => new SetObjectActive { objectName = "Nowhere" },
+            "SwitchMenu" => new SwitchMenu { menuName = "Atlas" },
+            _ => new RunList(),
+        };
+        stock.Source = "lists/Court.yaml:7";
+
+        w.Runner.Run(AdventureWorld.List("Court", stock, w.Record("after")));
+
+        Assert.Contains(log.Lines, l => l.StartsWith("lists/Court.yaml:7: " + message, StringComparison.Ordinal));
+        Assert.Contains("after run@0", w.Journal);
     }
 }
