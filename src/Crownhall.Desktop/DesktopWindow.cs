@@ -101,11 +101,19 @@ internal static class DesktopWindow
         }
     }
 
-    /// <summary>The glyphs the current language's texts need, the accented Latin a writer may use anywhere, and every language's own name.</summary>
+    /// <summary>
+    /// The glyphs the current language's texts need, the accented Latin a writer may use anywhere,
+    /// and the language's own name (the language button shows it; the fonts are baked again when it changes).
+    /// </summary>
     private static IEnumerable<int> Glyphs(Crownhall.Platform.Adventure.AdventureRuntime runtime) =>
         runtime.Translations.CodepointsFor(runtime.Language)
             .Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
-            .Concat(Crownhall.Platform.Adventure.Translations.Languages.NameCodepoints);
+            .Concat(EnumerateRunes(Crownhall.Platform.Adventure.Translations.Languages.Get(runtime.Language).NativeName));
+
+    private static IEnumerable<int> EnumerateRunes(string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) yield return rune.Value;
+    }
 
     /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>
     private static string? Screenshot(string path)
