@@ -1,0 +1,91 @@
+using Crownhall.Tests.Queue;
+
+namespace Crownhall.Tests.Translations;
+
+/// <summary>Every text the shipped content shows has a translation in every language the tables offer.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class ShippedDialogueTranslationsTests : IDisposable
+{
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_content)) Directory.Delete(_content, recursive: true);
+    }
+
+    [Fact]
+    public void Every_line_option_label_and_button_of_the_shipped_content_is_translated_in_every_offered_language()
+    {
+        var missing = UntranslatedTexts.In(TestGame.ContentDir);
+
+        Assert.True(missing.Count == 0,
+            $"{missing.Count} texts of the content have no translation in some language; fill in their rows of " +
+            "content/translations/dialogue.csv, or add rows whose source is exactly as written here:\n  " + string.Join("\n  ", missing));
+    }
+
+    [Fact]
+    public void Each_kind_of_shown_text_without_a_translation_is_named_with_its_place_and_the_languages_it_lacks()
+    {
+        Write("variables.yaml", "variables:\n  - { id: 0, label: Turn, kind: int, initial: 0 }\n");
+        Write("lists/Greeting.yaml", """
+            actions:
+              - action: Speak
+                text: "Hello, stranger."
+              - action: Speak
+                text: "Said by its id."
+                lineID: 5
+              - action: StartConversation
+                conversation: Greeting
+                options:
+                  - { label: "Yes.", list: Greeting }
+                  - { label: "No.", list: Greeting }
+            """);
+        Write("scenes/Menu.yaml", """
+            name: Menu
+            buildIndex: 0
+            objects:
+              - name: Title
+                components:
+                  - { type: Label, text: Welcome }
+              - name: Play
+                components:
+                  - { type: Button, label: Play }
+              - name: Language
+                components:
+                  - { type: Button }
+                  - { type: LanguageButton }
+            lists:
+              - name: Leave
+                actions:
+                  - action: ShowMessage
+                    text: "Farewell."
+            """);
+        Write("translations/t.csv", """
+            id,source,fr,de
+            1,"Hello, stranger.","Bonjour, étranger.","Hallo, Fremder."
+            2,Yes.,Oui.,
+            3,Welcome,Bienvenue,Willkommen
+            4,Farewell.,Adieu.,Lebt wohl.
+            5,Said by its id.,,Nach der Nummer.
+            6,Said by its id.,Par son texte.,Nach dem Text.
+            """);
+
+        var missing = UntranslatedTexts.In(_content);
+
+        Assert.Equal(
+            [
+                ("Said by its id.", "lists/Greeting.yaml:4", "fr"),
+                ("Yes.", "lists/Greeting.yaml:7", "de"),
+                ("No.", "lists/Greeting.yaml:7", "fr, de"),
+                ("Play", "scene Menu, button \"Play\"", "fr, de"),
+            ],
+            missing.Select(m => (m.Text, m.Where, string.Join(", ", m.Languages))));
+    }
+
+    private void Write(string path, string text)
+    {
+        var file = Path.Combine(_content, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+}
