@@ -171,22 +171,49 @@ internal sealed class UiRenderer
         Raylib.DrawTextEx(font, text, new Vector2(x, r.Y + (r.Height - m.Y) / 2), size, 1, color);
     }
 
-    /// <summary>Breaks the text into lines that fit the width; done once per line shown, not per frame.</summary>
+    /// <summary>
+    /// Breaks the text into lines that fit the width, at spaces and between Chinese or Japanese
+    /// characters (those scripts put no spaces between words); done once per line shown.
+    /// </summary>
     private static void Wrap(Font font, string text, float width, float size, List<string> into)
     {
         into.Clear();
-        var line = "";
-        foreach (var word in text.Split(' '))
+        var line = new System.Text.StringBuilder();
+        var token = new System.Text.StringBuilder();
+        void Place(string piece, bool spaced)
         {
-            var attempt = line.Length == 0 ? word : line + " " + word;
-            if (Raylib.MeasureTextEx(font, attempt, size, 1).X > width && line.Length > 0)
+            var attempt = line.Length == 0 ? piece : line + (spaced ? " " : "") + piece;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, attempt, size, 1).X > width)
             {
-                into.Add(line);
-                line = word;
+                into.Add(line.ToString());
+                line.Clear().Append(piece);
             }
-            else line = attempt;
+            else line.Clear().Append(attempt);
         }
-        if (line.Length > 0) into.Add(line);
+        var spaceBefore = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == ' ')
+            {
+                if (token.Length > 0) Place(token.ToString(), spaceBefore);
+                token.Clear();
+                spaceBefore = true;
+                continue;
+            }
+            if (Fonts.IsCjk(rune.Value))
+            {
+                if (token.Length > 0) Place(token.ToString(), spaceBefore);
+                token.Clear();
+                // Closing punctuation stays with the character before it.
+                if (rune.Value is 0x3001 or 0x3002 or 0xFF0C or 0xFF01 or 0xFF1F or 0xFF1A or 0x300D && line.Length > 0) line.Append(rune.ToString());
+                else Place(rune.ToString(), spaceBefore);
+                spaceBefore = false;
+                continue;
+            }
+            token.Append(rune.ToString());
+        }
+        if (token.Length > 0) Place(token.ToString(), spaceBefore);
+        if (line.Length > 0) into.Add(line.ToString());
     }
 
     private sealed class WidgetOrder : IComparer<Widget>
