@@ -37,6 +37,8 @@ public sealed class GameContent
             problems.Add(root, 0, "the content folder does not exist");
             return content;
         }
+        // The tables are read beside the YAML: start-up is what a player feels first.
+        var translations = Task.Run(content.LoadTranslationTables);
         var variablesFile = Path.Combine(root, "variables.yaml");
         if (File.Exists(variablesFile))
         {
@@ -74,21 +76,22 @@ public sealed class GameContent
             if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
             if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
         }
-        content.ReadTranslations();
+        var tables = translations.GetAwaiter().GetResult();
+        foreach (var p in content.Translations.Problems) problems.Add(p.File, p.Line, p.Message);
+        if (tables > 0) Log.Info($"Translations: {content.Translations.Count} lines from {tables} tables");
         return content;
     }
 
     /// <summary>Loads the tables in name order (ordinal), so which of two rows with one id wins does
-    /// not depend on the file system; their problems join the content's.</summary>
-    private void ReadTranslations()
+    /// not depend on the file system; returns how many there were.</summary>
+    private int LoadTranslationTables()
     {
         var dir = Path.Combine(Root, "translations");
-        if (!Directory.Exists(dir)) return;
+        if (!Directory.Exists(dir)) return 0;
         var files = Directory.GetFiles(dir, "*.csv");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files) Translations.LoadFile(file, Shown(file));
-        foreach (var p in Translations.Problems) Problems.Add(p.File, p.Line, p.Message);
-        Log.Info($"Translations: {Translations.Count} lines from {files.Length} tables");
+        return files.Length;
     }
 
     private static IEnumerable<string> Files(string root, string folder)
