@@ -1,5 +1,6 @@
 using Crownhall.Desktop.Input;
 using Crownhall.Desktop.Rendering;
+using Crownhall.Desktop.Sound;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
 using Raylib_cs;
@@ -24,7 +25,9 @@ internal static class DesktopWindow
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
         // The content is read while the window and its fonts come up: start-up is what a player feels first.
-        var starting = Task.Run(() => GameHost.Start(contentDir, dataDir, new RealClock()));
+        var starting = Task.Run(() => GameHost.Start(contentDir, dataDir, new RealClock(),
+            audioOutput: new RaylibAudioOutput(), bakeSoundInBackground: true));
+        GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -36,7 +39,7 @@ internal static class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            var host = starting.GetAwaiter().GetResult();
+            var host = started = starting.GetAwaiter().GetResult();
             host.World.MakeCurrent();
             var runtime = host.Runtime;
             using var fonts = new Fonts(Glyphs(runtime));
@@ -97,6 +100,7 @@ internal static class DesktopWindow
         }
         finally
         {
+            started?.Audio.Dispose();
             Raylib.CloseWindow();
         }
     }

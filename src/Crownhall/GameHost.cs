@@ -1,6 +1,8 @@
+using Crownhall.Audio;
 using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
@@ -13,10 +15,11 @@ namespace Crownhall;
 /// </summary>
 public sealed class GameHost
 {
-    private GameHost(World world, AdventureRuntime runtime, GameContent content, IReadOnlyList<ContentProblem> problems)
+    private GameHost(World world, AdventureRuntime runtime, AudioRuntime audio, GameContent content, IReadOnlyList<ContentProblem> problems)
     {
         World = world;
         Runtime = runtime;
+        Audio = audio;
         Content = content;
         Problems = problems;
     }
@@ -24,6 +27,9 @@ public sealed class GameHost
     public World World { get; }
 
     public AdventureRuntime Runtime { get; }
+
+    /// <summary>The sound: the content's bank played through the output given at start.</summary>
+    public AudioRuntime Audio { get; }
 
     public GameContent Content { get; }
 
@@ -40,7 +46,10 @@ public sealed class GameHost
 
     /// <param name="contentDir">The content folder.</param>
     /// <param name="dataDir">The player's files (prefs.json and the rest); null keeps everything in memory.</param>
-    public static GameHost Start(string contentDir, string? dataDir, IClock clock, GameContent? content = null, bool loadBootScene = true)
+    /// <param name="audioOutput">Where the sound goes (the window's device); null plays it to nowhere.</param>
+    /// <param name="bakeSoundInBackground">Make long sounds on a worker thread (the window); off keeps tests exact.</param>
+    public static GameHost Start(string contentDir, string? dataDir, IClock clock, GameContent? content = null, bool loadBootScene = true,
+        IAudioOutput? audioOutput = null, bool bakeSoundInBackground = false)
     {
         content ??= GameContent.Read(contentDir);
         var prefs = dataDir is null ? new Preferences() : Preferences.Load(Path.Combine(dataDir, "prefs.json"));
@@ -51,11 +60,23 @@ public sealed class GameHost
         foreach (var p in content.Problems.All) problems.Add(p.File, p.Line, p.Message);
         content.Install(world, runtime, Types(), problems);
         foreach (var p in problems.All) Log.Error(p.ToString());
+        var audio = new AudioRuntime(content.Bank, audioOutput ?? new NullAudioOutput(), bakeInBackground: bakeSoundInBackground);
+        world.SetService(audio);
+        world.AddSystem(new AudioFrame(audio));
+        SoundHooks.Attach(world, runtime);
         world.RunStartupHooks(typeof(World).Assembly, typeof(GameHost).Assembly);
         if (loadBootScene) world.LoadScene(0);
-        return new GameHost(world, runtime, content, problems.All);
+        return new GameHost(world, runtime, audio, content, problems.All);
     }
 
     /// <summary>Checks all content; an empty list means it is sound.</summary>
-    public static IReadOnlyList<ContentProblem> Validate(string contentDir) => GameContent.Read(contentDir).Validate(Types());
+    public static IReadOnlyList<ContentProblem> Validate(string contentDir)
+    {
+        var content = GameContent.Read(contentDir);
+        var problems = new List<ContentProblem>(content.Validate(Types()));
+        foreach (var path in SoundSystem.FixedEvents)
+            if (!content.Bank.HasEvent(path))
+                problems.Add(new ContentProblem(GameContent.BankFile, 0, $"the sound system plays \"{path}\", which the sound bank does not define"));
+        return problems;
+    }
 }

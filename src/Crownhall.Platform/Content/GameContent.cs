@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Engine;
 using YamlDotNet.RepresentationModel;
 
@@ -26,6 +27,12 @@ public sealed class GameContent
     public TranslationStore Translations { get; } = new();
 
     public IEnumerable<string> SceneNames => _scenes.Select(s => s.Name);
+
+    /// <summary>The sound bank of audio/bank.yaml, read once; empty when the content has none.</summary>
+    public AudioBank Bank { get; private set; } = AudioBank.Empty;
+
+    /// <summary>Where content files name the sound bank's file.</summary>
+    public const string BankFile = "audio/bank.yaml";
 
     /// <summary>Reads every content file under <paramref name="root"/>; what is wrong is in <see cref="Problems"/>.</summary>
     public static GameContent Read(string root)
@@ -76,6 +83,7 @@ public sealed class GameContent
             if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
             if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
         }
+        content.ReadBank();
         var tables = translations.GetAwaiter().GetResult();
         foreach (var p in content.Translations.Problems) problems.Add(p.File, p.Line, p.Message);
         if (tables > 0) Log.Info($"Translations: {content.Translations.Count} lines from {tables} tables");
@@ -92,6 +100,56 @@ public sealed class GameContent
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files) Translations.LoadFile(file, Shown(file));
         return files.Length;
+    }
+
+    /// <summary>Reads the sound bank; its problems join the content's, named by the content-relative file.</summary>
+    private void ReadBank()
+    {
+        var file = Path.Combine(Root, BankFile);
+        if (!File.Exists(file)) return;
+        var found = new List<AudioBankProblem>();
+        Bank = AudioBank.Load(file, found);
+        foreach (var p in found)
+        {
+            var shown = Path.IsPathRooted(p.File) ? Shown(p.File) : p.File;
+            Problems.Add(shown, p.Line, p.Message);
+        }
+    }
+
+    /// <summary>
+    /// Every event path ("event:/...") written anywhere in the lists, characters and scenes, with
+    /// where it is written, so that a check can tell which the bank lacks.
+    /// </summary>
+    public IEnumerable<(string File, int Line, string Path)> EventPathsNamed()
+    {
+        var found = new List<(string, int, string)>();
+        foreach (var (file, node) in _characters) CollectEventPaths(file, node, found);
+        foreach (var (file, _, map) in _lists) CollectEventPaths(file, map, found);
+        foreach (var scene in _scenes) CollectEventPaths(scene.File, scene.Root, found);
+        return found;
+    }
+
+    private static void CollectEventPaths(string file, YamlNode node, List<(string, int, string)> into)
+    {
+        switch (node)
+        {
+            case YamlScalarNode { Value: { } v } when v.StartsWith("event:/", StringComparison.Ordinal):
+                into.Add((file, ContentProblems.LineOf(node), v));
+                break;
+            case YamlSequenceNode seq:
+                foreach (var c in seq.Children) CollectEventPaths(file, c, into);
+                break;
+            case YamlMappingNode map:
+                foreach (var (_, v) in map.Children) CollectEventPaths(file, v, into);
+                break;
+        }
+    }
+
+    /// <summary>Adds a problem for every event path the content names that the bank does not define.</summary>
+    public void CheckEventPaths(ContentProblems problems)
+    {
+        foreach (var (file, line, path) in EventPathsNamed())
+            if (!Bank.HasEvent(path)) problems.Add(file, line, $"the sound bank ({BankFile}) has no event \"{path}\"");
     }
 
     private static IEnumerable<string> Files(string root, string folder)
@@ -174,6 +232,7 @@ public sealed class GameContent
         foreach (var scene in _scenes)
             scene.BuildDry(world, new Scene(scene.Name, scene.BuildIndex), types, Context(scene.File, problems, assets, templates));
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
+        CheckEventPaths(problems);
         previous?.MakeCurrent();
         return problems.All;
     }

@@ -32,6 +32,9 @@ internal sealed class SceneFile
 
     private YamlMappingNode Map { get; }
 
+    /// <summary>The scene's YAML as written.</summary>
+    public YamlNode Root => Map;
+
     public static SceneFile? Read(YamlNode node, string file, ContentProblems problems)
     {
         if (node is not YamlMappingNode map)

@@ -1,0 +1,31 @@
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Audio;
+
+/// <summary>
+/// The moments at which the framework tells the sound system what happened: every variable set,
+/// the variables' start, a menu turned on. (There is no inventory, camera fade layer or camera
+/// shake in the framework yet; <see cref="SoundSystem.PlayAddItem"/>, <see cref="SoundSystem.SetCameraFade"/>
+/// and <see cref="SoundSystem.ScreenShake"/> wait for them.)
+/// </summary>
+public static class SoundHooks
+{
+    public static void Attach(World world, AdventureRuntime runtime)
+    {
+        runtime.Variables.Changed += OnVariableChanged;
+        runtime.Menus.Changed += OnMenuChanged;
+        var previous = World.Current;
+        world.MakeCurrent();
+        SoundSystem.SendVolumes();
+        foreach (var v in runtime.Variables.All) SoundSystem.SetQuillVariable(v);
+        previous?.MakeCurrent();
+    }
+
+    private static void OnVariableChanged(Variable variable) => SoundSystem.SetQuillVariable(variable);
+
+    private static void OnMenuChanged(Menu menu, bool on)
+    {
+        if (on) SoundSystem.PlayMenuStartSound(menu.MenuName);
+    }
+}
