@@ -1,3 +1,4 @@
+using Crownhall.Platform.Content;
 using Crownhall.Desktop.Input;
 using Crownhall.Desktop.Rendering;
 using Crownhall.Desktop.Sound;
@@ -24,9 +25,12 @@ internal static class DesktopWindow
 
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
-        // The content is read while the window and its fonts come up: start-up is what a player feels first.
-        var starting = Task.Run(() => GameHost.Start(contentDir, dataDir, new RealClock(),
-            audioOutput: new RaylibAudioOutput(), bakeSoundInBackground: true));
+        // The content is read and the sound device opened while the window and its fonts come up:
+        // start-up is what a player feels first.
+        var content = Task.Run(() => GameContent.Read(contentDir));
+        var sound = Task.Run(() => new RaylibAudioOutput());
+        var starting = Task.Run(async () => GameHost.Start(contentDir, dataDir, new RealClock(), await content,
+            audioOutput: await sound, bakeSoundInBackground: true));
         GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
