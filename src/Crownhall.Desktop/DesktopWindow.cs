@@ -48,6 +48,7 @@ internal static class DesktopWindow
             var world = host.World;
             var worldRenderer = new WorldRenderer();
             var uiRenderer = new UiRenderer(fonts);
+            var toastRenderer = new ToastRenderer(fonts);
             var input = new RaylibInput();
             string? pendingShot = null;
             string? shotError = null;
@@ -68,6 +69,7 @@ internal static class DesktopWindow
                 {
                     languageChanged = false;
                     fonts.Reload(Glyphs(runtime));
+                    toastRenderer.Forget();
                 }
                 Raylib.SetTargetFPS(Math.Clamp(world.TargetFrameRate, 30, 300));
                 frames++;
@@ -76,6 +78,7 @@ internal static class DesktopWindow
                 Raylib.ClearBackground(new Color(20, 16, 22, 255));
                 worldRenderer.Draw(world, world.Time.RealTime);
                 uiRenderer.Draw(world);
+                toastRenderer.Draw(world);
                 Raylib.EndDrawing();
                 if (pendingShot is not null)
                 {
