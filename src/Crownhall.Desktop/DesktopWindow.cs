@@ -52,6 +52,7 @@ internal static class DesktopWindow
             var world = host.World;
             var worldRenderer = new WorldRenderer();
             var uiRenderer = new UiRenderer(fonts);
+            var toastRenderer = new ToastRenderer(fonts);
             var input = new RaylibInput();
             string? pendingShot = null;
             string? shotError = null;
@@ -72,6 +73,7 @@ internal static class DesktopWindow
                 {
                     languageChanged = false;
                     fonts.Reload(Glyphs(runtime));
+                    toastRenderer.Forget();
                 }
                 Raylib.SetTargetFPS(Math.Clamp(world.TargetFrameRate, 30, 300));
                 frames++;
@@ -80,6 +82,7 @@ internal static class DesktopWindow
                 Raylib.ClearBackground(new Color(20, 16, 22, 255));
                 worldRenderer.Draw(world, world.Time.RealTime);
                 uiRenderer.Draw(world);
+                toastRenderer.Draw(world);
                 Raylib.EndDrawing();
                 if (pendingShot is not null)
                 {
