@@ -1,3 +1,4 @@
+using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests;
@@ -31,11 +32,11 @@ internal sealed class TestGame
 
     public static string ContentDir => Path.Combine(RepositoryRoot, "content");
 
-    /// <summary>Starts the game; with <paramref name="scene"/> it goes straight there.</summary>
-    public static TestGame Start(string? scene = null, string? contentDir = null)
+    /// <summary>Starts the game; with <paramref name="scene"/> it goes straight there, with <paramref name="sound"/> its sound is recorded there.</summary>
+    public static TestGame Start(string? scene = null, string? contentDir = null, RecordingAudioOutput? sound = null)
     {
         var clock = new ManualClock();
-        var host = GameHost.Start(contentDir ?? ContentDir, null, clock);
+        var host = GameHost.Start(contentDir ?? ContentDir, null, clock, audioOutput: sound);
         var game = new TestGame(host, clock);
         game.Frames(1);
         if (scene is not null)

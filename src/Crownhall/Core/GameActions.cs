@@ -40,6 +40,7 @@ public static class GameActions
         new("ActionAudioAmbience", "Audio Ambience", "Plays ambience through the sound events and sets its parameters.", 16, false, false),
         new("ActionAudioMusic", "Audio Music", "Plays or stops music through the sound events.", 16, false, false),
         new("ActionAudioSound", "Audio Sound", "Plays a sound through the sound events.", 16, false, false),
+        new("ShowNotification", "Show Notification", "Raises a toast on the notification panel.", 5, false, false),
         new("UnlockAchievement", "Unlock Achievement", "Unlocks achievement.", 19, false, false),
     ];
 
