@@ -15,6 +15,9 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
+    /// <summary>The most frames the boot scene is given, off screen, to hand over to the main menu.</summary>
+    public const int BootFrames = 30;
+
     /// <summary>Raylib ends the process when it finds no display, so this is checked first.</summary>
     public static bool DisplayAvailable()
     {
@@ -27,10 +30,18 @@ internal static class DesktopWindow
     {
         // The content is read and the sound device opened while the window and its fonts come up:
         // start-up is what a player feels first.
+        // The boot scene hands over to the main menu there too, and the fonts are rasterised, so
+        // that the first frame the window draws is the menu.
         var content = Task.Run(() => GameContent.Read(contentDir));
         var sound = Task.Run(() => new RaylibAudioOutput());
-        var starting = Task.Run(async () => GameHost.Start(contentDir, dataDir, new RealClock(), await content,
-            audioOutput: await sound, bakeSoundInBackground: true));
+        var starting = Task.Run(async () =>
+        {
+            var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
+                audioOutput: await sound, bakeSoundInBackground: true);
+            var glyphs = Task.Run(() => FontBake.Bake(Glyphs(host.Runtime)));
+            for (var i = 0; i < BootFrames && host.World.ActiveScene?.BuildIndex == 0; i++) host.World.Step();
+            return (host, bake: await glyphs);
+        });
         GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -43,10 +54,11 @@ internal static class DesktopWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            var host = started = starting.GetAwaiter().GetResult();
+            var (host, bake) = starting.GetAwaiter().GetResult();
+            started = host;
             host.World.MakeCurrent();
             var runtime = host.Runtime;
-            using var fonts = new Fonts(Glyphs(runtime));
+            using var fonts = new Fonts(bake);
             var languageChanged = false;
             runtime.LanguageChanged += _ => languageChanged = true;
             var world = host.World;
