@@ -1,3 +1,4 @@
+using Crownhall.Platform.Content;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Engine;
 
@@ -36,7 +37,8 @@ internal sealed class TestGame
     public static TestGame Start(string? scene = null, string? contentDir = null, RecordingAudioOutput? sound = null)
     {
         var clock = new ManualClock();
-        var host = GameHost.Start(contentDir ?? ContentDir, null, clock, audioOutput: sound);
+        var dir = contentDir ?? ContentDir;
+        var host = GameHost.Start(dir, null, clock, Read(dir), audioOutput: sound);
         var game = new TestGame(host, clock);
         game.Frames(1);
         if (scene is not null)
@@ -45,6 +47,19 @@ internal sealed class TestGame
             game.Frames(1);
         }
         return game;
+    }
+
+    private static readonly Dictionary<string, GameContent> ReadContent = new(StringComparer.Ordinal);
+
+    /// <summary>The content of a folder, read once for all the tests: each game installs it anew,
+    /// and the sounds made from its bank are shared, as a new game in one process shares them.</summary>
+    public static GameContent Read(string dir)
+    {
+        lock (ReadContent)
+        {
+            if (!ReadContent.TryGetValue(dir, out var content)) ReadContent[dir] = content = GameContent.Read(dir);
+            return content;
+        }
     }
 
     public void Frames(int count)

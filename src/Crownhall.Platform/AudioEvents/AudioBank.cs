@@ -19,6 +19,12 @@ public sealed class AudioBank
 
     public static AudioBank Empty { get; } = new("", new(), new());
 
+    /// <summary>
+    /// The sounds made from this bank's layers (by layer, key and sample rate): made once and shared
+    /// by every runtime that plays the bank, as a new game in the same process does.
+    /// </summary>
+    internal System.Collections.Concurrent.ConcurrentDictionary<(AudioLayerDefinition Layer, int Key, int Rate), AudioClip> Clips { get; } = new();
+
     /// <summary>The file the bank was read from ("" for an empty bank).</summary>
     public string File { get; }
 

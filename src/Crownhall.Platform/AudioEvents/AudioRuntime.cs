@@ -27,7 +27,6 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private readonly List<Voice> _active = new();
     private readonly Dictionary<string, float> _globals = new();
     private readonly HashSet<string> _reportedMissing = new();
-    private readonly Dictionary<(AudioLayerDefinition Layer, int Key), AudioClip> _clips = new();
     private readonly Dictionary<(AudioLayerDefinition Layer, int Key), Task<AudioClip>> _baking = new();
     private long _startCount;
     private double _pendingFrames;
@@ -327,14 +326,16 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     {
         // The key matters only to patterns; loop is fixed per layer and event, so it need not be part of the key.
         var cacheKey = (layer, layer.Kind == LayerKind.Pattern ? key : 0);
-        if (_clips.TryGetValue(cacheKey, out var clip)) return clip;
+        var clips = Bank.Clips;
+        var clipKey = (layer, cacheKey.Item2, SampleRate);
+        if (clips.TryGetValue(clipKey, out var clip)) return clip;
         if (_baking.TryGetValue(cacheKey, out var task))
         {
             if (!task.IsCompleted) return null;
             _baking.Remove(cacheKey);
-            if (task.IsCompletedSuccessfully) return _clips[cacheKey] = task.Result;
+            if (task.IsCompletedSuccessfully) return clips[clipKey] = task.Result;
             Log.Error($"[Audio] making the sound of the layer at line {layer.Line} failed: {task.Exception?.GetBaseException().Message}");
-            return _clips[cacheKey] = new AudioClip([], SampleRate, loop);
+            return clips[clipKey] = new AudioClip([], SampleRate, loop);
         }
         if (BakeInBackground && Synthesizer.EstimateSeconds(layer) > BackgroundSeconds)
         {
@@ -342,7 +343,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
             _baking[cacheKey] = Task.Run(() => Synthesizer.Bake(layer, loop, bakeKey, rate));
             return null;
         }
-        return _clips[cacheKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
+        return clips[clipKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
     }
 
     /// <summary>Carries the game's parameters and the emitter over to the voice's targets.</summary>

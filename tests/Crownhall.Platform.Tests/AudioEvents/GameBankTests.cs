@@ -76,7 +76,8 @@ public class GameBankTests
     [Fact]
     public void Stopping_a_sound_still_being_made_ends_it_at_once()
     {
-        using var runtime = new AudioRuntime(Bank, new NullAudioOutput(), bakeInBackground: true);
+        // A bank of its own: the shared one may already hold the ambience, made by another test.
+        using var runtime = new AudioRuntime(RealBank(), new NullAudioOutput(), bakeInBackground: true);
         var ambience = runtime.Play("event:/Ambience/Throne_Room");
         ambience.Stop();
         Assert.False(ambience.IsPlaying);
