@@ -29,7 +29,8 @@ internal sealed class FigureRenderer
         return new Vector2(p.X, p.Y);
     }
 
-    public void Draw(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, double time)
+    /// <param name="highlighted">The pointer is over the character: a warm glow at their feet says they can be called.</param>
+    public void Draw(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, double time, bool highlighted)
     {
         _camera = camera;
         _screen = screen;
@@ -58,6 +59,11 @@ internal sealed class FigureRenderer
 
         // Shadow.
         var f = ToScreen(feet);
+        if (highlighted)
+        {
+            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.3f), U(0.075f), new Color(255, 214, 120, 70));
+            Raylib.DrawEllipseLines((int)f.X, (int)f.Y, U(0.26f), U(0.06f), new Color(255, 214, 120, 200));
+        }
         Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.2f), U(0.045f), new Color(0, 0, 0, 90));
 
         // Legs.

@@ -14,6 +14,7 @@ internal sealed class WorldRenderer
     private readonly List<SceneObject> _drawn = new();
     private readonly LayerOrder _order = new();
     private readonly FigureRenderer _figures = new();
+    private SceneObject? _hovered;
     private float _ppu;
     private Crownhall.Platform.Engine.Camera2D? _camera;
     private ScreenSize _screen = new();
@@ -28,6 +29,7 @@ internal sealed class WorldRenderer
         if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
         Collect(world.Persistent.RootObjects);
         _drawn.Sort(_order);
+        _hovered = (world.Pointer.Hovered as Hotspot)?.Owner;
         foreach (var o in _drawn) DrawObject(o, o.GetComponent<Look>()!, time);
     }
 
@@ -66,7 +68,7 @@ internal sealed class WorldRenderer
             case "vignette": DrawVignette(); break;
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
-            case "character": _figures.Draw(o, look, _camera!, _screen, time); break;
+            case "character": _figures.Draw(o, look, _camera!, _screen, time, _hovered == o); break;
             default: DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Gray), Palette.Outline); break;
         }
     }

@@ -44,7 +44,13 @@ public sealed class PointerDispatcher
 
     internal void Dispatch(InputState input)
     {
-        Hovered = TopmostAt(input.PointerPosition);
+        var hovered = TopmostAt(input.PointerPosition);
+        if (hovered != Hovered && hovered is IPointerEnterTarget entered)
+        {
+            Hovered = hovered;
+            entered.OnPointerEnter();
+        }
+        Hovered = hovered;
         if (input.PointerPressed) _pressed = Hovered;
         if (!input.PointerReleased) return;
         var pressed = _pressed;

@@ -15,6 +15,9 @@ public static class SoundHooks
     {
         runtime.Variables.Changed += OnVariableChanged;
         runtime.Menus.Changed += OnMenuChanged;
+        foreach (var option in runtime.OptionsPanel.Owner.Children)
+            if (option.GetComponent<Crownhall.Platform.Engine.UI.Button>() is { } button)
+                option.AddComponent<ButtonAudio>().AttachTo(button);
         var previous = World.Current;
         world.MakeCurrent();
         SoundSystem.SendVolumes();

@@ -1,7 +1,7 @@
 namespace Crownhall.Platform.Engine.UI;
 
 /// <summary>A pressable rectangle with a label. UI sits above every world hotspot.</summary>
-public sealed class Button : Widget, IPointerTarget
+public sealed class Button : Widget, IPointerTarget, IPointerEnterTarget
 {
     public const float UiPriority = 1_000_000f;
 
@@ -14,6 +14,9 @@ public sealed class Button : Widget, IPointerTarget
 
     /// <summary>Raised when the button is clicked.</summary>
     public event Action<Button>? Clicked;
+
+    /// <summary>Raised when the pointer comes over the button.</summary>
+    public event Action<Button>? PointerEntered;
 
     /// <summary>Set by an owner that must keep the button from the pointer (a menu beneath a modal one).</summary>
     public Func<bool>? Blocked { get; set; }
@@ -32,10 +35,13 @@ public sealed class Button : Widget, IPointerTarget
 
     public void OnPointerClick() => Clicked?.Invoke(this);
 
+    public void OnPointerEnter() => PointerEntered?.Invoke(this);
+
     protected internal override Component CloneFor(SceneObject owner)
     {
         var copy = (Button)base.CloneFor(owner);
         copy.Clicked = null;
+        copy.PointerEntered = null;
         return copy;
     }
 }
