@@ -99,7 +99,10 @@ public sealed class ActionListRunner : IWorldSystem
         r.ResumeAt = 0;
         r.ResumeFrame = 0;
         r.Parameters.Clear();
-        foreach (var p in parameters ?? list.parameters) r.Parameters.Add(p);
+        // Without values of its own, a run gets copies of the list's parameters, so an action that
+        // writes one does not change the list's defaults for the next run.
+        if (parameters is not null) r.Parameters.AddRange(parameters);
+        else foreach (var p in list.parameters) r.Parameters.Add(p.Copy());
         _running.Add(r);
         foreach (var a in list.actions)
         {

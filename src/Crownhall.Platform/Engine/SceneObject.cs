@@ -108,7 +108,7 @@ public sealed class SceneObject
         if (parent is not null)
         {
             parent._children.Add(this);
-            Scene = parent.Scene;
+            SetSceneRecursive(parent.Scene);
         }
         else
         {

@@ -21,6 +21,7 @@ public sealed class World
     private int _componentOrder;
     private SceneEntry? _pendingLoad;
     private bool _inFrame;
+    private bool _loading;
 
     public World(IClock clock, Preferences? preferences = null)
     {
@@ -289,11 +290,25 @@ public sealed class World
             return false;
         }
         _pendingLoad = entry;
-        if (!_inFrame) DoLoad();
+        // A load asked for while a scene is being built (from an Awake) waits until that one is done.
+        if (!_inFrame && !_loading) DoLoad();
         return true;
     }
 
     private void DoLoad()
+    {
+        _loading = true;
+        try
+        {
+            while (_pendingLoad is not null) LoadPending();
+        }
+        finally
+        {
+            _loading = false;
+        }
+    }
+
+    private void LoadPending()
     {
         var entry = _pendingLoad!;
         _pendingLoad = null;

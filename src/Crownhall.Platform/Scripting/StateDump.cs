@@ -57,6 +57,7 @@ public static class StateDump
     {
         null => null,
         string s => s,
+        char c => c.ToString(),
         bool b => b,
         int i => i,
         float f => float.IsFinite(f) ? f : f.ToString(),
