@@ -32,7 +32,8 @@ public sealed class Speak : LineAction
             return null;
         }
         var name = who?.GetComponent<Character>()?.SpeechName ?? who?.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-        var line = Runtime.Speech.Say(name, shownText, 0, background);
+        // A speaker's name is translated like any other text written in content.
+        var line = Runtime.Speech.Say(name is null ? null : Runtime.Display(name, -1), shownText, 0, background);
         line.SpeakerObject = who;
         return line;
     }
