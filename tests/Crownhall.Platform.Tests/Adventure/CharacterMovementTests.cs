@@ -6,15 +6,15 @@ namespace Crownhall.Platform.Tests.Adventure;
 
 public class CharacterMovementTests
 {
-    private readonly ManualClock _clock = new();
+    private readonly AdventureWorld _adventure = new();
     private readonly World _world;
     private readonly AdventureRuntime _runtime;
     private readonly Character _walker;
 
     public CharacterMovementTests()
     {
-        _world = new World(_clock);
-        _runtime = new AdventureRuntime(_world);
+        _world = _adventure.World;
+        _runtime = _adventure.Runtime;
         _world.Scenes.Add("Hall", 0, _ => { });
         _world.LoadScene(0);
         var template = _world.CreateTemplate("Walker");
@@ -23,14 +23,7 @@ public class CharacterMovementTests
         Frames(1);
     }
 
-    private void Frames(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            _clock.Advance(1 / 60.0);
-            _world.Step();
-        }
-    }
+    private void Frames(int n) => _adventure.Test.Step(n, 1 / 60.0);
 
     [Theory]
     [InlineData(false, 0.8f)]

@@ -6,25 +6,18 @@ namespace Crownhall.Platform.Tests.Adventure;
 
 public class ConversationTests
 {
-    private readonly ManualClock _clock = new();
+    private readonly AdventureWorld _adventure = new();
     private readonly World _world;
     private readonly AdventureRuntime _runtime;
 
     public ConversationTests()
     {
-        _world = new World(_clock);
-        _runtime = new AdventureRuntime(_world);
+        _world = _adventure.World;
+        _runtime = _adventure.Runtime;
         _runtime.Variables.Define(new Variable(1, "Gold", VariableKind.Integer));
     }
 
-    private void Frames(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            _clock.Advance(1 / 60.0);
-            _world.Step();
-        }
-    }
+    private void Frames(int n) => _adventure.Test.Step(n, 1 / 60.0);
 
     private static ActionListAsset Answer(string name, int gold) =>
         new(name) { actions = { new SetVariable { variableID = 1, value = gold.ToString(), operation = VariableOperation.Increase } } };
