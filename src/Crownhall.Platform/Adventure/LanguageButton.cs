@@ -33,17 +33,13 @@ public sealed class LanguageButton : Component
     }
 
     /// <summary>The source language and every language with a column in the tables, in number order.</summary>
-    public IReadOnlyList<int> Offered()
-    {
-        var offered = new SortedSet<int>(_runtime.Translations.TranslatedLanguages) { Languages.Source };
-        return offered.ToArray();
-    }
+    public int[] Offered() => new SortedSet<int>(_runtime.Translations.TranslatedLanguages) { Languages.Source }.ToArray();
 
     public void Next()
     {
         var offered = Offered();
-        var at = Array.IndexOf(offered.ToArray(), _runtime.Language);
-        _runtime.Language = offered[(at + 1) % offered.Count];
+        var at = Array.IndexOf(offered, _runtime.Language);
+        _runtime.Language = offered[(at + 1) % offered.Length];
     }
 
     private void ShowCurrent(int language)
