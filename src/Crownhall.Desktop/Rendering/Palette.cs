@@ -32,15 +32,6 @@ internal static class Palette
 
     public static Color WithAlpha(Color c, byte a) => new(c.R, c.G, c.B, a);
 
-    /// <summary>A stable colour from a name, for parts a look leaves out.</summary>
-    public static Color FromName(string name, int salt)
-    {
-        var h = 17;
-        foreach (var ch in name) h = unchecked(h * 31 + ch);
-        h = unchecked(h * 31 + salt);
-        var hue = (uint)h % 360;
-        return Raylib.ColorFromHSV(hue, 0.45f, 0.55f);
-    }
 
     public static readonly Color Ink = new(43, 29, 18, 255);
     public static readonly Color Parchment = new(236, 222, 189, 255);

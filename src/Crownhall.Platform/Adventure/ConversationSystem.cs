@@ -19,9 +19,6 @@ public sealed class ConversationSystem
 
     public string? Current { get; private set; }
 
-    /// <summary>The labels of the options on screen, in order.</summary>
-    public IEnumerable<string> ShownLabels => _shown.Select(i => _options![i].label);
-
     public int ShownCount => _shown.Count;
 
     /// <summary>The index in the conversation's own options of the n-th option shown.</summary>

@@ -58,15 +58,6 @@ public sealed class Variable
         _ => IntValue,
     };
 
-    /// <summary>Takes the values of another variable (the content's initial values).</summary>
-    internal Variable WithValues(Variable from)
-    {
-        IntValue = from.IntValue;
-        FloatValue = from.FloatValue;
-        TextValue = from.TextValue;
-        return this;
-    }
-
     internal Variable CopyDefinition() => new(Id, Label, Kind, _popupLabels)
     {
         IntValue = IntValue,

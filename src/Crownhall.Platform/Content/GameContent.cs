@@ -170,9 +170,11 @@ public sealed class GameContent
     public void Install(World world, AdventureRuntime runtime, TypeRegistry types, ContentProblems problems)
     {
         runtime.Translations = Translations;
-        foreach (var v in _variables) runtime.Variables.Define(new Variable(v.Id, v.Label, v.Kind, v.PopupLabels.ToArray()).WithValues(v));
+        foreach (var v in _variables) runtime.Variables.Define(v.CopyDefinition());
 
+        // Every asset exists before any is filled, so lists and characters can name each other.
         var assets = new Dictionary<string, ActionListAsset>(StringComparer.Ordinal);
+        var toFill = new List<(ActionListAsset asset, string file, YamlMappingNode map)>();
         foreach (var (file, name, map) in _lists)
         {
             if (assets.ContainsKey(name))
@@ -180,7 +182,9 @@ public sealed class GameContent
                 problems.Add(file, map, $"a second list named \"{name}\"");
                 continue;
             }
-            assets[name] = new ActionListAsset(name) { Source = $"{file}:{ContentProblems.LineOf(map)}" };
+            var asset = new ActionListAsset(name) { Source = $"{file}:{ContentProblems.LineOf(map)}" };
+            assets[name] = asset;
+            toFill.Add((asset, file, map));
         }
 
         var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
@@ -199,9 +203,8 @@ public sealed class GameContent
         foreach (var (builder, file) in builders)
             builder.BindAll(new BindContext { File = file, Problems = problems, Assets = assets, Templates = templates });
 
-        foreach (var (file, name, map) in _lists)
-            if (assets.TryGetValue(name, out var asset) && asset.actions.Count == 0 && asset.Source.StartsWith(file + ":", StringComparison.Ordinal))
-                ListReader.Fill(asset, map, Context(file, problems, assets, templates), types);
+        foreach (var (asset, file, map) in toFill)
+            ListReader.Fill(asset, map, Context(file, problems, assets, templates), types);
 
         foreach (var a in assets.Values) runtime.AddAsset(a);
         foreach (var t in templates.Values) runtime.AddCharacterTemplate(t);

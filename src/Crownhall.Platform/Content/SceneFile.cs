@@ -110,15 +110,15 @@ internal sealed class SceneFile
             }
             else ctx.Problems.Add(File, lists, "lists needs a list");
         }
-        SceneStarter? starter = null;
-        if (YamlFiles.Get(Map, "onStart") is YamlScalarNode onStart)
-            starter = world.CreateObject("SceneStarter", scene: scene).AddComponent<SceneStarter>();
+        // The starter comes last, so its Start runs after every other object of the scene has started.
+        var onStart = YamlFiles.Get(Map, "onStart") as YamlScalarNode;
+        var starter = onStart is null ? null : world.CreateObject("SceneStarter", scene: scene).AddComponent<SceneStarter>();
         builder.BindAll(ctx);
         if (starter is not null)
         {
-            var name = YamlFiles.Scalar(YamlFiles.Get(Map, "onStart")!) ?? "";
+            var name = onStart!.Value ?? "";
             if (builder.Lists.TryGetValue(name, out var list)) starter.onStart = list;
-            else ctx.Problems.Add(File, YamlFiles.Get(Map, "onStart")!, $"onStart: there is no list named \"{name}\" in this scene");
+            else ctx.Problems.Add(File, onStart, $"onStart: there is no list named \"{name}\" in this scene");
         }
         return builder.Lists.Values;
     }

@@ -6,8 +6,6 @@ public sealed class SceneCatalog
     private readonly Dictionary<string, SceneEntry> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, SceneEntry> _byIndex = new();
 
-    public IEnumerable<SceneEntry> Entries => _byIndex.Values.OrderBy(e => e.BuildIndex);
-
     /// <summary>Adds a scene; a second scene with the same name or build index is refused.</summary>
     public bool TryAdd(string name, int buildIndex, Action<Scene> build, out string? error)
     {

@@ -79,12 +79,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>This object's component, or the first found among its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {

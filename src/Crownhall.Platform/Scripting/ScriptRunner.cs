@@ -57,7 +57,7 @@ public sealed class ScriptRunner
         if (error is not null) Failure = $"{_file}:{step.Line}: {step}: {error}";
     }
 
-    /// <summary>Does the step; after the frame is drawn for screenshots.</summary>
+    /// <summary>Does the step; a screenshot is taken once the frame has been drawn.</summary>
     private string? Do(ScriptStep step, World world)
     {
         switch (step.Kind)
