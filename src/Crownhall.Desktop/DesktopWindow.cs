@@ -28,10 +28,9 @@ internal static class DesktopWindow
 
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
-        // The content is read and the sound device opened while the window and its fonts come up:
-        // start-up is what a player feels first.
-        // The boot scene hands over to the main menu there too, and the fonts are rasterised, so
-        // that the first frame the window draws is the menu.
+        // Start-up is what a player feels first: while the window opens, workers read the content,
+        // open the sound device, let the boot scene hand over to the main menu and rasterise the
+        // fonts, so that the first frame the window draws is the menu.
         var content = Task.Run(() => GameContent.Read(contentDir));
         var sound = Task.Run(() => new RaylibAudioOutput());
         var starting = Task.Run(async () =>
@@ -74,6 +73,7 @@ internal static class DesktopWindow
                 return null;
             });
             var frames = 0;
+            var frameRate = 0;
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -87,7 +87,11 @@ internal static class DesktopWindow
                     fonts.Reload(Glyphs(runtime));
                     toastRenderer.Forget();
                 }
-                Raylib.SetTargetFPS(Math.Clamp(world.TargetFrameRate, 30, 300));
+                if (world.TargetFrameRate != frameRate)
+                {
+                    frameRate = world.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, 300));
+                }
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 Raylib.BeginDrawing();
