@@ -37,7 +37,7 @@ internal static class DesktopWindow
         {
             var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
                 audioOutput: await sound, bakeSoundInBackground: true);
-            var glyphs = Task.Run(() => FontBake.Bake(Glyphs(host.Runtime)));
+            var glyphs = Task.Run(() => FontBake.Bake(FrameRenderer.Glyphs(host.Runtime)));
             for (var i = 0; i < BootFrames && host.World.ActiveScene?.BuildIndex == 0; i++) host.World.Step();
             return (host, bake: await glyphs);
         });
@@ -56,14 +56,8 @@ internal static class DesktopWindow
             var (host, bake) = starting.GetAwaiter().GetResult();
             started = host;
             host.World.MakeCurrent();
-            var runtime = host.Runtime;
-            using var fonts = new Fonts(bake);
-            var languageChanged = false;
-            runtime.LanguageChanged += _ => languageChanged = true;
+            using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
-            var worldRenderer = new WorldRenderer();
-            var uiRenderer = new UiRenderer(fonts);
-            var toastRenderer = new ToastRenderer(fonts);
             var input = new RaylibInput();
             string? pendingShot = null;
             string? shotError = null;
@@ -81,12 +75,6 @@ internal static class DesktopWindow
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();
-                if (languageChanged)
-                {
-                    languageChanged = false;
-                    fonts.Reload(Glyphs(runtime));
-                    toastRenderer.Forget();
-                }
                 if (world.TargetFrameRate != frameRate)
                 {
                     frameRate = world.TargetFrameRate;
@@ -94,12 +82,7 @@ internal static class DesktopWindow
                 }
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(20, 16, 22, 255));
-                worldRenderer.Draw(world, world.Time.RealTime);
-                uiRenderer.Draw(world);
-                toastRenderer.Draw(world);
-                Raylib.EndDrawing();
+                renderer.Draw(world);
                 if (pendingShot is not null)
                 {
                     shotError ??= Screenshot(pendingShot);
@@ -126,20 +109,6 @@ internal static class DesktopWindow
             started?.Audio.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    /// <summary>
-    /// The glyphs the current language's texts need, the accented Latin a writer may use anywhere,
-    /// and the language's own name (the language button shows it; the fonts are baked again when it changes).
-    /// </summary>
-    private static IEnumerable<int> Glyphs(Crownhall.Platform.Adventure.AdventureRuntime runtime) =>
-        runtime.Translations.CodepointsFor(runtime.Language)
-            .Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
-            .Concat(EnumerateRunes(Crownhall.Platform.Adventure.Translations.Languages.Get(runtime.Language).NativeName));
-
-    private static IEnumerable<int> EnumerateRunes(string text)
-    {
-        foreach (var rune in text.EnumerateRunes()) yield return rune.Value;
     }
 
     /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>
