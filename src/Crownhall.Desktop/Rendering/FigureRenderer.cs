@@ -89,18 +89,27 @@ internal sealed class FigureRenderer
         Raylib.DrawLineEx(At(-0.12f, shoulder - 0.02f), At(-0.17f, 0.36f), U(0.055f), armColor);
         var hand = At(0.17f, 0.38f);
         Raylib.DrawLineEx(At(0.12f, shoulder - 0.02f), hand, U(0.055f), armColor);
-        Raylib.DrawCircleV(hand, U(0.028f), skin);
+        Disc(hand, U(0.028f), skin);
         DrawProp(prop, hand, trim, light);
 
         // Head.
         var head = At(0.0f, 0.74f + breathe);
-        Raylib.DrawCircleV(head, U(0.1f) + 1.5f, Palette.Outline);
-        Raylib.DrawCircleV(head, U(0.1f), skin);
+        Disc(head, U(0.1f) + 1.5f, Palette.Outline);
+        Disc(head, U(0.1f), skin);
         var eye = At(0.045f, 0.76f + breathe);
-        Raylib.DrawCircleV(eye, Math.Max(1.5f, U(0.012f)), Palette.Ink);
-        Raylib.DrawCircleV(At(-0.005f, 0.76f + breathe), Math.Max(1.5f, U(0.012f)), Palette.Ink);
+        Disc(eye, Math.Max(1.5f, U(0.012f)), Palette.Ink);
+        Disc(At(-0.005f, 0.76f + breathe), Math.Max(1.5f, U(0.012f)), Palette.Ink);
         DrawHeadwear(headwear, breathe, trim, main, light);
     }
+
+    /// <summary>Where a figure standing at <paramref name="feet"/> may reach, generously: glow, staff and crown included.</summary>
+    public static WorldRenderer.WorldRect Bounds(Vec2 feet) => new(feet.X - 0.4f, feet.Y - 0.12f, feet.X + 0.4f, feet.Y + 1.1f);
+
+    /// <summary>
+    /// A filled circle of as many segments as its size needs (raylib's choice when given none):
+    /// a 2-pixel eye needs five, not the 36 of DrawCircleV.
+    /// </summary>
+    internal static void Disc(Vector2 centre, float radius, Color color) => Raylib.DrawCircleSector(centre, radius, 0, 360, 0, color);
 
     private static int Hash(ReadOnlySpan<char> name, int salt)
     {
@@ -115,7 +124,7 @@ internal sealed class FigureRenderer
         {
             case "sceptre":
                 Raylib.DrawLineEx(At(0.17f, 0.28f), At(0.2f, 0.62f), U(0.025f), trim);
-                Raylib.DrawCircleV(At(0.2f, 0.64f), U(0.035f), trim);
+                Disc(At(0.2f, 0.64f), U(0.035f), trim);
                 break;
             case "scroll":
                 Raylib.DrawRectangleRec(new Rectangle(hand.X - U(0.03f), hand.Y - U(0.09f), U(0.06f), U(0.16f)), light);
@@ -127,7 +136,7 @@ internal sealed class FigureRenderer
                 break;
             case "staff":
                 Raylib.DrawLineEx(At(0.17f, 0.0f), At(0.19f, 0.95f), U(0.03f), new Color(110, 80, 50, 255));
-                Raylib.DrawCircleV(At(0.19f, 0.97f), U(0.04f), new Color(140, 220, 170, 255));
+                Disc(At(0.19f, 0.97f), U(0.04f), new Color(140, 220, 170, 255));
                 break;
             case "bow":
                 Raylib.DrawLineEx(At(0.2f, 0.1f), At(0.26f, 0.4f), U(0.02f), new Color(120, 85, 50, 255));
@@ -151,7 +160,7 @@ internal sealed class FigureRenderer
                 WorldRenderer.Tri(At(-0.09f, y + 0.05f), At(-0.05f, y + 0.05f), At(-0.08f, y + 0.11f), gold);
                 WorldRenderer.Tri(At(-0.025f, y + 0.05f), At(0.025f, y + 0.05f), At(0.0f, y + 0.13f), gold);
                 WorldRenderer.Tri(At(0.05f, y + 0.05f), At(0.09f, y + 0.05f), At(0.08f, y + 0.11f), gold);
-                Raylib.DrawCircleV(At(0, y + 0.025f), U(0.012f), new Color(170, 30, 40, 255));
+                Disc(At(0, y + 0.025f), U(0.012f), new Color(170, 30, 40, 255));
                 break;
             case "hood":
                 Raylib.DrawCircleSector(At(0, y - 0.06f), U(0.125f), 180, 360, 16, Palette.Shade(main, 0.8f));

@@ -45,9 +45,9 @@ internal sealed class FrameRenderer : IDisposable
             _languageChanged = false;
             _fonts.Reload(Glyphs(_runtime));
             _toasts.Forget();
+            _world.Forget();
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
         _world.Draw(world, world.Time.RealTime);
         _ui.Draw(world);
         _toasts.Draw(world);
@@ -61,6 +61,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _world.Dispose();
         _fonts.Dispose();
     }
 }

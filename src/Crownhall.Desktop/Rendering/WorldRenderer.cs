@@ -7,22 +7,35 @@ namespace Crownhall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's objects from their looks, back to front by layer: rooms as flat layered
-/// shapes, people as figures built from their parts.
+/// shapes, people as figures built from their parts. The room's shell, everything drawn before
+/// the first object that moves, comes from a <see cref="RoomCache"/>; its moving parts (candle
+/// flames) are drawn over it, and the light shafts and banners in it stand still.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed class WorldRenderer : IDisposable
 {
     private readonly List<SceneObject> _drawn = new();
     private readonly LayerOrder _order = new();
     private readonly FigureRenderer _figures = new();
+    private readonly RoomCache _cache = new();
+    private readonly PixelRect[] _parts = new PixelRect[4];
     private SceneObject? _hovered;
     private float _ppu;
     private Crownhall.Platform.Engine.Camera2D? _camera;
     private ScreenSize _screen = new();
 
+    /// <summary>
+    /// Fills the whole screen. Where the room's shell covers it, the frame is not cleared first:
+    /// the copy of the shell overwrites every pixel, and a clear still waiting under a copy costs
+    /// a software rasteriser as much as the copy itself.
+    /// </summary>
     public void Draw(World world, double time)
     {
         _camera = world.MainCamera;
-        if (_camera is null) return;
+        if (_camera is null)
+        {
+            Raylib.ClearBackground(FrameRenderer.Backdrop);
+            return;
+        }
         _screen = world.Screen;
         _ppu = _camera.PixelsPerUnit(_screen);
         _drawn.Clear();
@@ -30,7 +43,163 @@ internal sealed class WorldRenderer
         Collect(world.Persistent.RootObjects);
         _drawn.Sort(_order);
         _hovered = (world.Pointer.Hovered as Hotspot)?.Owner;
-        foreach (var o in _drawn) DrawObject(o, o.GetComponent<Look>()!, time);
+        var shell = ShellCount();
+        var count = _drawn.Count;
+        // A vignette drawn last over the room can lie over the shell in its texture, and be drawn
+        // live only where the people in front are.
+        var veil = count > shell && _drawn[count - 1].GetComponent<Look>()!.kind == "vignette";
+        if (shell == 0 || !Recorded(shell, veil, time))
+        {
+            Raylib.ClearBackground(FrameRenderer.Backdrop);
+            for (var i = 0; i < count; i++) DrawObject(_drawn[i], _drawn[i].GetComponent<Look>()!, time, still: false);
+            return;
+        }
+        var live = veil ? count - 1 : count;
+        if (!veil)
+        {
+            _cache.Copy(false, new PixelRect(0, 0, _screen.Width, _screen.Height));
+            DrawLive(shell, live, time);
+            return;
+        }
+        _cache.Copy(true, new PixelRect(0, 0, _screen.Width, _screen.Height));
+        // The vignette darkens only bands along the edges: where the people cross them, they stand
+        // on the shell without it and the vignette is drawn over them there.
+        var box = LiveBox(shell, live);
+        var parts = 0;
+        var band = VignetteBand();
+        Span<PixelRect> bands =
+        [
+            new(0, 0, _screen.Width, band),
+            new(0, _screen.Height - band, _screen.Width, band),
+            new(0, band, band, _screen.Height - 2 * band),
+            new(_screen.Width - band, band, band, _screen.Height - 2 * band),
+        ];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var part = box.Intersect(bands[i]);
+            if (part.IsEmpty) continue;
+            _parts[parts++] = part;
+            _cache.Copy(false, part);
+        }
+        DrawLive(shell, live, time);
+        for (var i = 0; i < parts; i++)
+        {
+            var part = _parts[i];
+            Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
+            DrawVignette();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>Makes sure the shell's textures show the room as it is; false when they cannot be had.</summary>
+    private bool Recorded(int shell, bool veil, double time)
+    {
+        if (_cache.Shows(_drawn, shell, veil, _camera!, _screen)) return true;
+        if (!_cache.BeginRecord(_drawn, shell, _camera!, _screen)) return false;
+        for (var i = 0; i < shell; i++) DrawObject(_drawn[i], _drawn[i].GetComponent<Look>()!, time, still: true);
+        if (!veil)
+        {
+            _cache.EndRecord();
+            return true;
+        }
+        var drawing = _cache.Veil(_screen);
+        if (drawing) DrawVignette();
+        _cache.EndRecord(drawing);
+        return drawing;
+    }
+
+    /// <summary>What moves in front of the shell: the candles' flames, then everyone and everything else.</summary>
+    private void DrawLive(int shell, int end, double time)
+    {
+        for (var i = 0; i < shell; i++)
+            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) DrawFlames(_drawn[i].Position, candles, time);
+        for (var i = shell; i < end; i++) DrawObject(_drawn[i], _drawn[i].GetComponent<Look>()!, time, still: false);
+    }
+
+    /// <summary>The screen rectangle that what moves in front of the shell may touch.</summary>
+    private PixelRect LiveBox(int shell, int end)
+    {
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        void Add(WorldRect r)
+        {
+            left = Math.Min(left, r.Left);
+            bottom = Math.Min(bottom, r.Bottom);
+            right = Math.Max(right, r.Right);
+            top = Math.Max(top, r.Top);
+        }
+        for (var i = 0; i < shell; i++)
+            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) Add(FlameBounds(_drawn[i].Position, candles));
+        for (var i = shell; i < end; i++)
+        {
+            var o = _drawn[i];
+            var look = o.GetComponent<Look>()!;
+            if (look.kind is "vignette" or "menu-backdrop") return new PixelRect(0, 0, _screen.Width, _screen.Height);
+            Add(look.kind == "character" ? FigureRenderer.Bounds(o.Position) : Bounds(o.Position, look));
+        }
+        if (left > right) return default;
+        var tl = P(new Vec2(left, top));
+        var br = P(new Vec2(right, bottom));
+        var x = (int)MathF.Floor(tl.X);
+        var y = (int)MathF.Floor(tl.Y);
+        return new PixelRect(x, y, (int)MathF.Ceiling(br.X) - x + 1, (int)MathF.Ceiling(br.Y) - y + 1);
+    }
+
+    /// <summary>How many times the room's shell has been drawn into its texture.</summary>
+    public int ShellRedraws => _cache.Redraws;
+
+    /// <summary>Draws the room's shell again next frame (the language changed).</summary>
+    public void Forget() => _cache.Invalidate();
+
+    public void Dispose() => _cache.Dispose();
+
+    /// <summary>
+    /// How many objects from the back make up the room's shell: those whose look stands still,
+    /// up to the first that does not, and short of any candles whose flames (drawn over the shell)
+    /// a later part of the shell would cover.
+    /// </summary>
+    private int ShellCount()
+    {
+        var n = 0;
+        while (n < _drawn.Count && RoomCache.IsShell(_drawn[n].GetComponent<Look>()!.kind)) n++;
+        for (var i = 0; i < n; i++)
+        {
+            var look = _drawn[i].GetComponent<Look>()!;
+            if (look.kind != "candelabra") continue;
+            var flames = FlameBounds(_drawn[i].Position, look);
+            for (var j = i + 1; j < n; j++)
+            {
+                if (!flames.Overlaps(Bounds(_drawn[j].Position, _drawn[j].GetComponent<Look>()!))) continue;
+                return i;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Where candles' flames and glow reach, in world units.</summary>
+    private static WorldRect FlameBounds(Vec2 c, Look look)
+    {
+        var top = c.Y + look.size.Y / 2;
+        var half = look.size.X * 0.45f + 0.26f;
+        return new WorldRect(c.X - half, top - 0.2f, c.X + half, top + 0.36f);
+    }
+
+    /// <summary>Where an object's look may reach, generously: windows throw their light down and to the right.</summary>
+    private static WorldRect Bounds(Vec2 c, Look look)
+    {
+        var margin = look.kind == "window" ? 1.0f : 0.5f;
+        return new WorldRect(c.X - look.size.X / 2 - margin, c.Y - look.size.Y / 2 - margin, c.X + look.size.X / 2 + margin, c.Y + look.size.Y / 2 + margin);
+    }
+
+    private bool OnScreen(WorldRect r)
+    {
+        var tl = P(new Vec2(r.Left, r.Top));
+        var br = P(new Vec2(r.Right, r.Bottom));
+        return br.X >= 0 && tl.X <= _screen.Width && br.Y >= 0 && tl.Y <= _screen.Height;
+    }
+
+    internal readonly record struct WorldRect(float Left, float Bottom, float Right, float Top)
+    {
+        public bool Overlaps(WorldRect o) => Left < o.Right && o.Left < Right && Bottom < o.Top && o.Bottom < Top;
     }
 
     private void Collect(IReadOnlyList<SceneObject> objects)
@@ -52,23 +221,29 @@ internal sealed class WorldRenderer
 
     private float U(float units) => units * _ppu;
 
-    private void DrawObject(SceneObject o, Look look, double time)
+    /// <param name="still">Drawn into the room's shell: light shafts and banners at rest, candles without their flames.</param>
+    private void DrawObject(SceneObject o, Look look, double time, bool still)
     {
         var pos = o.Position;
         switch (look.kind)
         {
             case "wall": DrawWall(pos, look); break;
-            case "window": DrawWindow(pos, look, time); break;
+            case "window": DrawWindow(pos, look, time, still); break;
             case "pillar": DrawPillar(pos, look); break;
-            case "banner": DrawBanner(pos, look, time); break;
+            case "banner": DrawBanner(pos, look, time, still); break;
             case "floor": DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Brown), Palette.At(look.palette, 1, Color.DarkBrown)); break;
             case "carpet": DrawCarpet(pos, look); break;
             case "throne": DrawThrone(pos, look); break;
-            case "candelabra": DrawCandelabra(pos, look, time); break;
+            case "candelabra":
+                DrawCandelabra(pos, look);
+                if (!still) DrawFlames(pos, look, time);
+                break;
             case "vignette": DrawVignette(); break;
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
-            case "character": _figures.Draw(o, look, _camera!, _screen, time, _hovered == o); break;
+            case "character":
+                if (OnScreen(FigureRenderer.Bounds(pos))) _figures.Draw(o, look, _camera!, _screen, time, _hovered == o);
+                break;
             default: DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Gray), Palette.Outline); break;
         }
     }
@@ -103,7 +278,7 @@ internal sealed class WorldRenderer
         }
     }
 
-    private void DrawWindow(Vec2 c, Look look, double time)
+    private void DrawWindow(Vec2 c, Look look, double time, bool still)
     {
         var glass = Palette.At(look.palette, 0, Color.SkyBlue);
         var light = Palette.At(look.palette, 1, Color.Beige);
@@ -115,7 +290,7 @@ internal sealed class WorldRenderer
         var shaftTopR = P(new Vec2(c.X + w / 2, c.Y - h / 2));
         var shaftBotL = P(new Vec2(c.X - w / 2 + 0.5f, -0.1f));
         var shaftBotR = P(new Vec2(c.X + w / 2 + 0.9f, -0.1f));
-        var shaft = Palette.WithAlpha(light, (byte)(28 + 6 * MathF.Sin((float)time * 0.7f)));
+        var shaft = Palette.WithAlpha(light, (byte)(still ? 28 : 28 + 6 * MathF.Sin((float)time * 0.7f)));
         Tri(shaftTop, shaftBotL, shaftBotR, shaft);
         Tri(shaftTop, shaftBotR, shaftTopR, shaft);
         // Frame, glass with an arched top, mullions.
@@ -139,11 +314,11 @@ internal sealed class WorldRenderer
         DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2 + 0.06f), new Vec2(look.size.X + 0.12f, 0.12f), Palette.Shade(a, 0.9f), Palette.Outline);
     }
 
-    private void DrawBanner(Vec2 c, Look look, double time)
+    private void DrawBanner(Vec2 c, Look look, double time, bool still)
     {
         var cloth = Palette.At(look.palette, 0, Color.Maroon);
         var trim = Palette.At(look.palette, 1, Color.Gold);
-        var sway = 0.015f * MathF.Sin((float)time * 1.3f);
+        var sway = still ? 0 : 0.015f * MathF.Sin((float)time * 1.3f);
         var w = look.size.X;
         var h = look.size.Y;
         var tl = P(new Vec2(c.X - w / 2, c.Y + h / 2));
@@ -204,21 +379,26 @@ internal sealed class WorldRenderer
         Raylib.DrawCircleV(P(new Vec2(c.X, c.Y + h * 0.5f)), U(0.05f), gold);
     }
 
-    private void DrawCandelabra(Vec2 c, Look look, double time)
+    /// <summary>The stand; <see cref="DrawFlames"/> adds the candles, each lighting the next.</summary>
+    private void DrawCandelabra(Vec2 c, Look look)
     {
         var metal = Palette.At(look.palette, 0, Color.Brown);
-        var flame = Palette.At(look.palette, 1, Color.Orange);
         DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2 + 0.02f), new Vec2(0.18f, 0.04f), metal, Palette.Outline);
         DrawBox(c, new Vec2(0.035f, look.size.Y), metal, metal);
         DrawBox(new Vec2(c.X, c.Y + look.size.Y / 2 - 0.05f), new Vec2(look.size.X, 0.03f), metal, metal);
+    }
+
+    private void DrawFlames(Vec2 c, Look look, double time)
+    {
+        var flame = Palette.At(look.palette, 1, Color.Orange);
         for (var i = -1; i <= 1; i++)
         {
             var x = c.X + i * look.size.X * 0.45f;
             var top = c.Y + look.size.Y / 2;
-            DrawBox(new Vec2(x, top - 0.0f), new Vec2(0.03f, 0.08f), Palette.Parchment, Palette.Parchment);
+            DrawBox(new Vec2(x, top), new Vec2(0.03f, 0.08f), Palette.Parchment, Palette.Parchment);
             var flicker = 1 + 0.15f * MathF.Sin((float)time * 9 + i * 2.1f);
             var f = P(new Vec2(x, top + 0.07f));
-            Raylib.DrawCircleV(f, U(0.22f) * flicker, Palette.WithAlpha(flame, 28));
+            FigureRenderer.Disc(f, U(0.22f) * flicker, Palette.WithAlpha(flame, 28));
             Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.018f), U(0.04f) * flicker, flame);
         }
     }
@@ -240,12 +420,15 @@ internal sealed class WorldRenderer
         var h = _screen.Height;
         var edge = new Color(0, 0, 0, 150);
         var clear = new Color(0, 0, 0, 0);
-        var band = (int)(h * 0.18f);
+        var band = VignetteBand();
         Raylib.DrawRectangleGradientV(0, 0, w, band, edge, clear);
         Raylib.DrawRectangleGradientV(0, h - band, w, band, clear, edge);
         Raylib.DrawRectangleGradientH(0, 0, band, h, edge, clear);
         Raylib.DrawRectangleGradientH(w - band, 0, band, h, clear, edge);
     }
+
+    /// <summary>How far in from each edge the vignette darkens.</summary>
+    private int VignetteBand() => (int)(_screen.Height * 0.18f);
 
     private void DrawMenuBackdrop(Look look, double time)
     {
