@@ -103,7 +103,7 @@ internal sealed class FigureRenderer
     }
 
     /// <summary>Where a figure standing at <paramref name="feet"/> may reach, generously: glow, staff and crown included.</summary>
-    public static WorldRenderer.WorldRect Bounds(Vec2 feet) => new(feet.X - 0.4f, feet.Y - 0.12f, feet.X + 0.4f, feet.Y + 1.1f);
+    public static WorldRect Bounds(Vec2 feet) => new(feet.X - 0.4f, feet.Y - 0.12f, feet.X + 0.4f, feet.Y + 1.1f);
 
     /// <summary>
     /// A filled circle of as many segments as its size needs (raylib's choice when given none):

@@ -28,12 +28,6 @@ internal sealed class RoomCache : IDisposable
     private Vec2 _cameraAt;
     private float _cameraSize;
 
-    /// <summary>How many times the textures have been drawn (so a test can see they are not drawn each frame).</summary>
-    public int Redraws { get; private set; }
-
-    /// <summary>Objects whose look never moves, or whose moving part can be drawn over the texture.</summary>
-    public static bool IsShell(string kind) => kind is "wall" or "window" or "pillar" or "banner" or "floor" or "carpet" or "throne" or "candelabra";
-
     /// <summary>Forget the textures' contents (the language changed, or the fonts with it).</summary>
     public void Invalidate() => _valid = false;
 
@@ -93,7 +87,6 @@ internal sealed class RoomCache : IDisposable
     {
         if (drawing) Raylib.EndTextureMode();
         _valid = true;
-        Redraws++;
     }
 
     /// <summary>Copies a rectangle of the screen (in pixels from the top left) from the shell, veiled or not.</summary>

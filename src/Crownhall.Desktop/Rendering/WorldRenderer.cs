@@ -43,7 +43,7 @@ internal sealed class WorldRenderer : IDisposable
         Collect(world.Persistent.RootObjects);
         _drawn.Sort(_order);
         _hovered = (world.Pointer.Hovered as Hotspot)?.Owner;
-        var shell = ShellCount();
+        var shell = RoomShell.Count(_drawn);
         var count = _drawn.Count;
         // A vignette drawn last over the room can lie over the shell in its texture, and be drawn
         // live only where the people in front are.
@@ -64,23 +64,8 @@ internal sealed class WorldRenderer : IDisposable
         _cache.Copy(true, new PixelRect(0, 0, _screen.Width, _screen.Height));
         // The vignette darkens only bands along the edges: where the people cross them, they stand
         // on the shell without it and the vignette is drawn over them there.
-        var box = LiveBox(shell, live);
-        var parts = 0;
-        var band = VignetteBand();
-        Span<PixelRect> bands =
-        [
-            new(0, 0, _screen.Width, band),
-            new(0, _screen.Height - band, _screen.Width, band),
-            new(0, band, band, _screen.Height - 2 * band),
-            new(_screen.Width - band, band, band, _screen.Height - 2 * band),
-        ];
-        for (var i = 0; i < bands.Length; i++)
-        {
-            var part = box.Intersect(bands[i]);
-            if (part.IsEmpty) continue;
-            _parts[parts++] = part;
-            _cache.Copy(false, part);
-        }
+        var parts = RoomShell.VeiledParts(LiveBox(shell, live), _screen.Width, _screen.Height, VignetteBand(), _parts);
+        for (var i = 0; i < parts; i++) _cache.Copy(false, _parts[i]);
         DrawLive(shell, live, time);
         for (var i = 0; i < parts; i++)
         {
@@ -128,13 +113,13 @@ internal sealed class WorldRenderer : IDisposable
             top = Math.Max(top, r.Top);
         }
         for (var i = 0; i < shell; i++)
-            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) Add(FlameBounds(_drawn[i].Position, candles));
+            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) Add(RoomShell.FlameBounds(_drawn[i].Position, candles));
         for (var i = shell; i < end; i++)
         {
             var o = _drawn[i];
             var look = o.GetComponent<Look>()!;
             if (look.kind is "vignette" or "menu-backdrop") return new PixelRect(0, 0, _screen.Width, _screen.Height);
-            Add(look.kind == "character" ? FigureRenderer.Bounds(o.Position) : Bounds(o.Position, look));
+            Add(look.kind == "character" ? FigureRenderer.Bounds(o.Position) : RoomShell.Bounds(o.Position, look));
         }
         if (left > right) return default;
         var tl = P(new Vec2(left, top));
@@ -144,62 +129,16 @@ internal sealed class WorldRenderer : IDisposable
         return new PixelRect(x, y, (int)MathF.Ceiling(br.X) - x + 1, (int)MathF.Ceiling(br.Y) - y + 1);
     }
 
-    /// <summary>How many times the room's shell has been drawn into its texture.</summary>
-    public int ShellRedraws => _cache.Redraws;
-
     /// <summary>Draws the room's shell again next frame (the language changed).</summary>
     public void Forget() => _cache.Invalidate();
 
     public void Dispose() => _cache.Dispose();
-
-    /// <summary>
-    /// How many objects from the back make up the room's shell: those whose look stands still,
-    /// up to the first that does not, and short of any candles whose flames (drawn over the shell)
-    /// a later part of the shell would cover.
-    /// </summary>
-    private int ShellCount()
-    {
-        var n = 0;
-        while (n < _drawn.Count && RoomCache.IsShell(_drawn[n].GetComponent<Look>()!.kind)) n++;
-        for (var i = 0; i < n; i++)
-        {
-            var look = _drawn[i].GetComponent<Look>()!;
-            if (look.kind != "candelabra") continue;
-            var flames = FlameBounds(_drawn[i].Position, look);
-            for (var j = i + 1; j < n; j++)
-            {
-                if (!flames.Overlaps(Bounds(_drawn[j].Position, _drawn[j].GetComponent<Look>()!))) continue;
-                return i;
-            }
-        }
-        return n;
-    }
-
-    /// <summary>Where candles' flames and glow reach, in world units.</summary>
-    private static WorldRect FlameBounds(Vec2 c, Look look)
-    {
-        var top = c.Y + look.size.Y / 2;
-        var half = look.size.X * 0.45f + 0.26f;
-        return new WorldRect(c.X - half, top - 0.2f, c.X + half, top + 0.36f);
-    }
-
-    /// <summary>Where an object's look may reach, generously: windows throw their light down and to the right.</summary>
-    private static WorldRect Bounds(Vec2 c, Look look)
-    {
-        var margin = look.kind == "window" ? 1.0f : 0.5f;
-        return new WorldRect(c.X - look.size.X / 2 - margin, c.Y - look.size.Y / 2 - margin, c.X + look.size.X / 2 + margin, c.Y + look.size.Y / 2 + margin);
-    }
 
     private bool OnScreen(WorldRect r)
     {
         var tl = P(new Vec2(r.Left, r.Top));
         var br = P(new Vec2(r.Right, r.Bottom));
         return br.X >= 0 && tl.X <= _screen.Width && br.Y >= 0 && tl.Y <= _screen.Height;
-    }
-
-    internal readonly record struct WorldRect(float Left, float Bottom, float Right, float Top)
-    {
-        public bool Overlaps(WorldRect o) => Left < o.Right && o.Left < Right && Bottom < o.Top && o.Bottom < Top;
     }
 
     private void Collect(IReadOnlyList<SceneObject> objects)
