@@ -115,7 +115,28 @@ public sealed class ActionListRunner : IWorldSystem
         Sweep();
     }
 
+    /// <summary>
+    /// Runs the list on from where it is. An action that throws ends this run of its list alone:
+    /// it is logged once with the list and the action's place, and every other list goes on.
+    /// </summary>
     private void Process(RunningList r)
+    {
+        try
+        {
+            ProcessUnguarded(r);
+        }
+        catch (Exception e)
+        {
+            // The index counts from 0, as the list's actions do; the action's own place in the content follows.
+            var at = r.Index;
+            var action = at >= 0 && at < r.List.actions.Count ? r.List.actions[at] : null;
+            var what = action is null ? "" : string.IsNullOrEmpty(action.Source) ? $" ({action.GetType().Name})" : $" ({action.GetType().Name}, {action.Source})";
+            Log.Error($"Action list \"{r.List.Name}\" stopped at action {at}{what}, which threw: {e}");
+            Finish(r);
+        }
+    }
+
+    private void ProcessUnguarded(RunningList r)
     {
         var actions = r.List.actions;
         for (var steps = 0; steps < MaxStepsPerFrame; steps++)
@@ -180,7 +201,14 @@ public sealed class ActionListRunner : IWorldSystem
     {
         if (r.Done) return;
         r.Done = true;
-        ListEnded?.Invoke(r.List);
+        try
+        {
+            ListEnded?.Invoke(r.List);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Ending action list \"{r.List.Name}\" threw in a listener: {e}");
+        }
     }
 
     private void Sweep()

@@ -192,10 +192,8 @@ public class SoundSystemTests
     public void Only_the_battle_menu_sounds_when_turned_on(string menuName, bool sounds)
     {
         var o = _game.World.CreateObject("Menu under test");
-        var menu = o.AddComponent<Menu>();
-        menu.menuName = menuName;
-        menu.startOn = false;
-        _game.World.AwakeAll(o);
+        // Adding it to a live object wakes it at once, so its fields are set before.
+        var menu = (Menu)o.AddComponent(new Menu { menuName = menuName, startOn = false });
         _sound.Clear();
 
         menu.TurnOn();
