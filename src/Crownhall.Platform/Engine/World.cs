@@ -84,6 +84,9 @@ public sealed class World
     public T Service<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}.");
 
+    /// <summary>Every service set, in no particular order.</summary>
+    public IEnumerable<object> Services => _services.Values;
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     /// <summary>The live single instance of a manager class, or null.</summary>

@@ -17,7 +17,7 @@ public class SoundSystemTests
 
     public SoundSystemTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
 
-    private static SoundSystem Facade => SoundSystem.instance!;
+    private static SoundState Facade => SoundSystem.State!;
 
     private static MusicAudioConfig Track(string path = Music) => new() { EventPath = path, key = MusicKey.E, forceFadeIn = 2 };
 
