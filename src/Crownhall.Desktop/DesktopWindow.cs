@@ -15,17 +15,6 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
-    /// <summary>The most frames the boot scene is given, off screen, to hand over to the main menu.</summary>
-    public const int BootFrames = 30;
-
-    /// <summary>Raylib ends the process when it finds no display, so this is checked first.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
         // Start-up is what a player feels first: while the window opens, workers read the content,
@@ -38,7 +27,7 @@ internal static class DesktopWindow
             var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
                 audioOutput: await sound, bakeSoundInBackground: true);
             var glyphs = Task.Run(() => FontBake.Bake(Glyphs(host.Runtime)));
-            for (var i = 0; i < BootFrames && host.World.ActiveScene?.BuildIndex == 0; i++) host.World.Step();
+            BootScene.HandOver(host.World);
             return (host, bake: await glyphs);
         });
         GameHost? started = null;
