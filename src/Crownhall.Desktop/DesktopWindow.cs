@@ -82,7 +82,8 @@ internal static class DesktopWindow
                     Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, 300));
                 }
                 frames++;
-                var last = options.Frames is { } limit && frames >= limit;
+                // The last frame: the limit reached, or (without one) the script done.
+                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(20, 16, 22, 255));
                 worldRenderer.Draw(world, world.Time.RealTime);
@@ -99,7 +100,6 @@ internal static class DesktopWindow
                     if (options.Screenshot is not null) shotError ??= Screenshot(options.Screenshot);
                     break;
                 }
-                if (script is { Finished: true } && options.Frames is null) break;
             }
             world.Preferences.Save();
             var code = Program.Finish(host, options, script);

@@ -22,7 +22,8 @@ public static class ScriptConditions
             case ScriptConditionKind.Scene:
                 return world.ActiveScene?.Name == condition.Name;
             case ScriptConditionKind.Speaking:
-                var line = runtime?.Speech.Current;
+                // A line counts once it has been on screen for a frame: only then does a key move it on.
+                var line = runtime?.Speech.Current is { Shown: true } shown ? shown : null;
                 if (condition.Name.Length == 0) return (line is not null) == wanted;
                 return line is not null && SpokenBy(line, condition.Name);
             case ScriptConditionKind.Variable:
