@@ -1,7 +1,7 @@
-using Crownhall.Platform.Content;
 using Crownhall.Desktop.Input;
 using Crownhall.Desktop.Rendering;
 using Crownhall.Desktop.Sound;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
 using Raylib_cs;

@@ -242,7 +242,7 @@ public sealed class GameContent
 
     private static void CheckActions(ActionList list, AdventureRuntime runtime, ContentProblems problems)
     {
-        foreach (var action in list.actions)
+        foreach (var action in list.Actions)
             foreach (var message in action.ContentProblems(runtime))
             {
                 var (file, line) = SplitSource(action.Source);
