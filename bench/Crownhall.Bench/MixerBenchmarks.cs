@@ -8,7 +8,7 @@ namespace Crownhall.Bench;
 /// with 32 voices sounding, and the one-off cost of making the music track's sound.
 /// </summary>
 [MemoryDiagnoser]
-public class MixerBenchmarks
+public class MixerBenchmarks : IDisposable
 {
     private const int BufferFrames = 512;
 
@@ -61,6 +61,14 @@ public class MixerBenchmarks
         RenderSecond(_synthetic); // past the fade-ins
         RenderSecond(_game);
         RenderSecond(_game);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _synthetic.Dispose();
+        _game.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Description = "1 s, 32 looping voices of two layers")]

@@ -6,6 +6,9 @@ namespace Crownhall.Desktop.Tests;
 /// <summary>The program as a player or CI runs it, in-process and headless.</summary>
 public sealed class ProgramTests : IDisposable
 {
+    /// <summary>The week's line in the order the petitioners walk in.</summary>
+    private static readonly string[] Petitioners = ["Lost Pig", "Flooded Village", "Rats"];
+
     private readonly string _dir = Directory.CreateTempSubdirectory("crownhall-desktop-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -59,7 +62,7 @@ public sealed class ProgramTests : IDisposable
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
         // Three petitioners walk in; each is called forward, speaks, hears the first answer and leaves.
-        var audience = string.Concat(new[] { "Lost Pig", "Flooded Village", "Rats" }.Select(p => $"""
+        var audience = string.Concat(Petitioners.Select(p => $"""
             - click: {p}(Clone)
             - wait: 130
             - key: Space

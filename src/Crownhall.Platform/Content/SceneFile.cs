@@ -73,7 +73,7 @@ internal sealed class SceneFile
         GameContent.CheckSceneLists(lists, world.Service<AdventureRuntime>(), ctx.Problems);
     }
 
-    private IEnumerable<SceneActionList> BuildInto(World world, Scene scene, TypeRegistry types, BindContext ctx)
+    private Dictionary<string, SceneActionList>.ValueCollection BuildInto(World world, Scene scene, TypeRegistry types, BindContext ctx)
     {
         var builder = new ObjectBuilder(world, types, scene);
         if (YamlFiles.Get(Map, "camera") is { } cameraNode)

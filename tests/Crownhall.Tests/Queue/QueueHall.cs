@@ -33,7 +33,7 @@ internal sealed class QueueHall : IDisposable
 
     public AdventureRuntime Runtime => Host.Runtime;
 
-    public QueueManager Queue => QueueManager.instance ?? throw new InvalidOperationException("no queue manager");
+    public QueueManager Queue => World.GetSingleton<QueueManager>() ?? throw new InvalidOperationException("no queue manager");
 
     public int Var(int id) => Runtime.Variables.GetInt(id);
 
