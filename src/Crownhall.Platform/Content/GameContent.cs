@@ -231,6 +231,9 @@ public sealed class GameContent
             scene.BuildDry(world, new Scene(scene.Name, scene.BuildIndex), types, Context(scene.File, problems, assets, templates));
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
+        foreach (var scene in _scenes)
+            if (scene.BuildIndex == 0 && !scene.HasStartList)
+                problems.Add(scene.File, scene.Line, $"scene \"{scene.Name}\" is where the game starts (build index 0) but has no onStart: the game would never leave it");
         previous?.MakeCurrent();
         return problems.All;
     }
