@@ -24,7 +24,7 @@ public static class YamlFiles
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problems.Add(shownName, 0, $"cannot be read: {e.Message}");
             return null;
