@@ -160,6 +160,7 @@ public class ContentProblemsTests
         ["absurd whole number"] = [("characters/Guard.yaml", "name: Guard\nconstantId: 99999999999999999999\n")],
         ["boot scene without a start list"] = [("scenes/Boot.yaml", "# where the game begins\nname: Boot\nbuildIndex: 0\n")],
         ["bad translation row"] = [("translations/ui.csv", "id,source,pl\n1,One,Jeden\nx,Two,Dwa\n")],
+        ["NUL in a translation table"] = [("translations/ui.csv", "id,source,pl\n1,One,Jeden\n2,Two,D\0wa\n")],
     };
 
     /// <summary>Bytes that are no UTF-8 text, by fixture.</summary>
@@ -219,6 +220,7 @@ public class ContentProblemsTests
     [InlineData("absurd whole number", "characters/Guard.yaml", 2, "constantId is 99999999999999999999, beyond the whole numbers content can hold")]
     [InlineData("boot scene without a start list", "scenes/Boot.yaml", 2, "scene \"Boot\" is where the game starts (build index 0) but has no onStart")]
     [InlineData("bad translation row", "translations/ui.csv", 3, "the line id \"x\" is not a whole number")]
+    [InlineData("NUL in a translation table", "translations/ui.csv", 3, "holds a NUL character")]
     public void A_problem_names_the_file_the_line_and_what_is_wrong(string fixture, string file, int line, string message)
     {
         using var folder = new ContentFolder();
