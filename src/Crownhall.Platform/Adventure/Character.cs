@@ -9,6 +9,7 @@ namespace Crownhall.Platform.Adventure;
 public sealed class Character : Component
 {
     public string speechName = "";
+    [Colour]
     public string speechColor = "";
     public Facing facing = Facing.Left;
 

@@ -32,6 +32,9 @@ internal sealed class SceneFile
 
     private YamlMappingNode Map { get; }
 
+    /// <summary>Whether the scene names a list to run when it starts.</summary>
+    public bool HasStartList => YamlFiles.Get(Map, "onStart") is not null;
+
     /// <summary>The scene's YAML as written.</summary>
     public YamlNode Root => Map;
 
