@@ -6,6 +6,9 @@ namespace Crownhall.Desktop.Tests;
 /// <summary>The program as a player or CI runs it, in-process and headless.</summary>
 public sealed class ProgramTests : IDisposable
 {
+    /// <summary>The week's line in the order the petitioners walk in.</summary>
+    private static readonly string[] Petitioners = ["Lost Pig", "Flooded Village", "Rats"];
+
     private readonly string _dir = Directory.CreateTempSubdirectory("crownhall-desktop-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -44,7 +47,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_script_starts_a_new_game_and_the_dump_shows_the_throne_room()
     {
-        var code = Run("- wait: 3\n- click: New Game\n- wait: 20\n", out var state, out var errors);
+        var code = Run("- click: New Game\n- wait-until: { speaking: Advisor }\n", out var state, out var errors);
 
         Assert.Equal(0, code);
         Assert.Equal("", errors);
@@ -58,19 +61,27 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
-        // Three petitioners walk in; each is called forward, speaks, hears the first answer and leaves.
-        var audience = string.Concat(new[] { "Lost Pig", "Flooded Village", "Rats" }.Select(p => $"""
-            - click: {p}(Clone)
-            - wait: 130
+        // Three petitioners walk in; each is called forward, speaks, hears the first answer and
+        // leaves while the line closes up behind.
+        var audience = string.Concat(Petitioners.Select(p => $$"""
+            - click: {{p}}(Clone)
+            - wait-until: { speaking: true }
             - key: Space
-            - wait: 2
+            - wait-until: { options: true }
             - option: 1
-            - wait: 2
+            - wait-until: { speaking: true }
             - key: Space
-            - wait: 30
+            - wait-until: { idle: false }
+            - wait-until: { idle: true }
 
             """));
-        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n" + audience + "- wait: 200\n", out var state, out var errors);
+        var code = Run("""
+            - click: New Game
+            - wait-until: { speaking: Advisor }
+            - key: Space
+            - wait-until: { idle: true }
+
+            """ + audience + "- wait-until: { speaking: Advisor }\n", out var state, out var errors);
 
         Assert.Equal("", errors);
         Assert.Equal(0, code);
@@ -88,7 +99,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line_and_a_non_zero_exit()
     {
-        var code = Run("- wait: 2\n- click: Load\n", out var state, out var errors);
+        var code = Run("- wait-until: { scene: MainMenu }\n- click: Load\n", out var state, out var errors);
 
         Assert.Equal(4, code);
         Assert.Contains("steps.yaml:2: click: Load: nothing named \"Load\" can be clicked now", errors);
@@ -98,7 +109,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_quit_button_ends_the_run()
     {
-        var code = Run("- wait: 2\n- click: Quit\n- wait: 500\n", out var state, out _);
+        var code = Run("- click: Quit\n- wait: 500\n", out var state, out _);
 
         Assert.Equal(0, code);
         Assert.True((int)state["frame"]! < 100);
@@ -127,6 +138,37 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("lists/Broken.yaml:2: there is no action class \"NoSuchAction\"", err.ToString());
         Assert.Contains("lists/Broken.yaml:4: Wait has no field \"secnds\"", err.ToString());
     }
+
+    [Fact]
+    public void Validate_reports_a_broken_sound_bank_and_a_bad_translation_row_once_each_and_fails()
+    {
+        var broken = Path.Combine(_dir, "content");
+        CopyDirectory(Content, broken);
+        File.WriteAllText(Path.Combine(broken, "audio", "bank.yaml"), "events:\n  - path: event:/Bell\n    layers: [1, 2\n  - path: event:/Drum\n");
+        File.WriteAllText(Path.Combine(broken, "translations", "zz.csv"), "id,source,pl\nx,One,Jeden\n");
+        var (err, output) = (new StringWriter(), new StringWriter());
+        var (oldErr, oldOut) = (Console.Error, Console.Out);
+        Console.SetError(err);
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = Program.Main(["--content", broken, "--validate"]);
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+        }
+
+        Assert.Equal(1, code);
+        var printed = err.ToString() + output.ToString();
+        Assert.Single(Lines(printed, "audio/bank.yaml:3: YAML syntax error"));
+        Assert.Single(Lines(printed, "translations/zz.csv:2: the line id \"x\" is not a whole number"));
+    }
+
+    private static IEnumerable<string> Lines(string printed, string containing) =>
+        printed.Split('\n').Where(l => l.Contains(containing, StringComparison.Ordinal));
 
     [Fact]
     public void Without_a_display_the_window_is_not_attempted()

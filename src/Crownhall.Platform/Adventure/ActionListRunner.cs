@@ -102,9 +102,9 @@ public sealed class ActionListRunner : IWorldSystem
         // Without values of its own, a run gets copies of the list's parameters, so an action that
         // writes one does not change the list's defaults for the next run.
         if (parameters is not null) r.Parameters.AddRange(parameters);
-        else foreach (var p in list.parameters) r.Parameters.Add(p.Copy());
+        else foreach (var p in list.Parameters) r.Parameters.Add(p.Copy());
         _running.Add(r);
-        foreach (var a in list.actions)
+        foreach (var a in list.Actions)
         {
             a.Runtime = _runtime;
             a.Reset(list);
@@ -129,7 +129,7 @@ public sealed class ActionListRunner : IWorldSystem
         {
             // The index counts from 0, as the list's actions do; the action's own place in the content follows.
             var at = r.Index;
-            var action = at >= 0 && at < r.List.actions.Count ? r.List.actions[at] : null;
+            var action = at >= 0 && at < r.List.Actions.Count ? r.List.Actions[at] : null;
             var what = action is null ? "" : string.IsNullOrEmpty(action.Source) ? $" ({action.GetType().Name})" : $" ({action.GetType().Name}, {action.Source})";
             Log.Error($"Action list \"{r.List.Name}\" stopped at action {at}{what}, which threw: {e}");
             Finish(r);
@@ -138,7 +138,7 @@ public sealed class ActionListRunner : IWorldSystem
 
     private void ProcessUnguarded(RunningList r)
     {
-        var actions = r.List.actions;
+        var actions = r.List.Actions;
         for (var steps = 0; steps < MaxStepsPerFrame; steps++)
         {
             if (r.Done) return;

@@ -32,7 +32,7 @@ public sealed class World
         _clock = clock;
         _lastNow = clock.Now;
         Preferences = preferences ?? new Preferences();
-        Pointer = new PointerDispatcher(this);
+        Pointers = new PointerDispatcher(this);
         Timers = new Timers(Time);
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
         Current = this;
@@ -53,7 +53,7 @@ public sealed class World
 
     public Preferences Preferences { get; }
 
-    public PointerDispatcher Pointer { get; }
+    public PointerDispatcher Pointers { get; }
 
     public SceneCatalog Scenes { get; } = new();
 
@@ -197,7 +197,7 @@ public sealed class World
                 for (var j = 0; j < o.Components.Count; j++)
                 {
                     var c = o.Components[j];
-                    if (c is IPointerTarget t) Pointer.Unregister(t);
+                    if (c is IPointerTarget t) Pointers.Unregister(t);
                     if (c.Awoken && !c.Faulted) Call(c, Lifecycle.OnDestroy);
                 }
             }
@@ -224,7 +224,7 @@ public sealed class World
     {
         c.Order = _componentOrder++;
         if (c.Owner.IsTemplate) return;
-        if (c is IPointerTarget t) Pointer.Register(t);
+        if (c is IPointerTarget t) Pointers.Register(t);
         if (c is Camera2D cam && (MainCamera is null || MainCamera.IsDestroyed)) MainCamera = cam;
         _toStart.Add(c);
         if (c.WantsUpdate) _updating.Add(c);
@@ -311,7 +311,7 @@ public sealed class World
     }
 
     /// <summary>Calls OnEnable or OnDisable when the component's usable state differs from what it was last told.</summary>
-    private void Refresh(Component c)
+    private static void Refresh(Component c)
     {
         var usable = c.Awoken && !c.Faulted && c.Enabled && c.Owner.ActiveInHierarchy;
         if (usable == c.EnabledNow) return;
@@ -354,7 +354,7 @@ public sealed class World
         OnDestroy,
     }
 
-    private void Call(Component c, Lifecycle call)
+    private static void Call(Component c, Lifecycle call)
     {
         try
         {
@@ -521,7 +521,7 @@ public sealed class World
         _lastNow = now;
         Input.BeginFrame();
         StartPending();
-        Pointer.Dispatch(Input);
+        Pointers.Dispatch(Input);
         for (var i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];

@@ -62,7 +62,7 @@ public static class SoundSystem
     public static string CurrentMusic => State?.CurrentMusic ?? "";
 
     /// <summary>Floor of the current scene, from the last ambience set.</summary>
-    public static FloorType currentSceneFloor => State?.currentSceneFloor ?? FloorType.SOFT;
+    public static FloorType CurrentSceneFloor => State?.currentSceneFloor ?? FloorType.SOFT;
 
     /// <summary>While set, music requests are ignored.</summary>
     public static bool MusicLocked
@@ -297,8 +297,8 @@ public static class SoundSystem
 
     private static void RefreshShownVolumes(SoundState state)
     {
-        state.soundVolume = SoundVolume;
-        state.musicVolume = MusicVolume;
-        state.voiceVolume = VoiceVolume;
+        state.shownSoundVolume = SoundVolume;
+        state.shownMusicVolume = MusicVolume;
+        state.shownVoiceVolume = VoiceVolume;
     }
 }

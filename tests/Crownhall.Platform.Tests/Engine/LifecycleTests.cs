@@ -101,8 +101,8 @@ public class LifecycleTests
         var heard = new List<string>();
         t.World.Scenes.Add("Hall", 0, scene =>
         {
-            foreach (var name in new[] { "Door", "Hearth" })
-                t.World.CreateObject(name, scene: scene).AddComponent(new Probe { Heard = (p, call) => heard.Add($"{p.Owner.Name}.{call}") });
+            Place("Door", scene);
+            Place("Hearth", scene);
         });
 
         t.World.LoadScene(0);
@@ -113,6 +113,9 @@ public class LifecycleTests
             ["Door.Awake", "Hearth.Awake", "Door.OnEnable", "Hearth.OnEnable", "|",
              "Door.Start", "Hearth.Start", "Door.Update", "Hearth.Update", "Door.LateUpdate", "Hearth.LateUpdate"],
             heard);
+
+        void Place(string name, Scene scene) =>
+            t.World.CreateObject(name, scene: scene).AddComponent(new Probe { Heard = (p, call) => heard.Add($"{p.Owner.Name}.{call}") });
     }
 
     [Fact]

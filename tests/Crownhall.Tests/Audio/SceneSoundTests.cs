@@ -6,14 +6,16 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Audio;
 
 /// <summary>Music and ambience from the game's start, in every scene, and the scene players switched off and on.</summary>
-[Collection(WorldCollection.Name)]
-public class SceneSoundTests
+[Collection(WorldTestGroup.Name)]
+public sealed class SceneSoundTests : IDisposable
 {
     private const string Audience = "event:/Music/Audience";
     private const string ThroneRoom = "event:/Ambience/Throne_Room";
     private const string Dungeon = "event:/Ambience/Dungeon";
 
     private readonly RecordingAudioOutput _sound = new();
+
+    public void Dispose() => _sound.Dispose();
 
     private static AmbienceAudioConfig DungeonAir => new() { EventPath = Dungeon, Space = AmbienceType.DUNGEON, Floor = FloorType.WET };
 
@@ -31,7 +33,7 @@ public class SceneSoundTests
         Assert.True(music.Known);
         Assert.True(Assert.Single(_sound.Started(Dungeon)).Known);
         Assert.Equal(Audience, SoundSystem.CurrentMusic);
-        Assert.Equal(FloorType.WET, SoundSystem.currentSceneFloor);
+        Assert.Equal(FloorType.WET, SoundSystem.CurrentSceneFloor);
 
         game.World.LoadScene("ThroneRoom");
         game.Frames(1);
