@@ -1,5 +1,5 @@
-using Crownhall.Platform.Content;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Crownhall.Desktop.Input;
 
 /// <summary>Feeds the window's mouse and keys into the world's input, the way scripts do.</summary>
-internal sealed class RaylibInput
+internal static class RaylibInput
 {
     private static readonly (KeyboardKey key, string name)[] Keys =
     [
@@ -18,7 +18,7 @@ internal sealed class RaylibInput
         (KeyboardKey.Kp6, "6"), (KeyboardKey.Kp7, "7"), (KeyboardKey.Kp8, "8"), (KeyboardKey.Kp9, "9"),
     ];
 
-    public void Read(InputState input)
+    public static void Read(InputState input)
     {
         var m = Raylib.GetMousePosition();
         input.MovePointer(new Vec2(m.X, m.Y));

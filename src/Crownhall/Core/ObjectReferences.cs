@@ -49,11 +49,11 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
         character.Length < LevelAmounts.CloneSuffix.Length ? character : character[..^LevelAmounts.CloneSuffix.Length];
 
     /// <summary>Writes the balancing amounts of every level, so saves of older builds read today's amounts.</summary>
-    public void SetLevelValues()
+    public static void SetLevelValues()
     {
         foreach (var (id, amount) in LevelAmounts.All) Vars.SetInt(id, amount);
     }
 
     /// <summary>Returns the kingdom's managers to a new game (the quest log, tasks, letters and translations keep theirs).</summary>
-    public void ClearAllManagers() => ManagerResets.RunAll();
+    public static void ClearAllManagers() => ManagerResets.RunAll();
 }

@@ -191,7 +191,7 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
         return index >= 0 && index < textID.Length ? textID[index] : -1;
     }
 
-    private string WeekSuffix() =>
+    private static string WeekSuffix() =>
         TranslationManager.instance is { } tm ? tm.TranslateToAll(tm.W, tm.WID) : "W";
 
     private string Translate(string source, int lineId)

@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
 
@@ -45,9 +46,9 @@ internal static class AudioTestKit
 
     public static AudioBank Bank(string yaml)
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Parse(yaml, "test.yaml", ".", problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Parse(yaml, "test.yaml", ".", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 
@@ -65,9 +66,9 @@ internal static class AudioTestKit
 
     public static AudioBank RealBank()
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Load(RealBankPath(), problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Load(RealBankPath(), "audio/bank.yaml", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 

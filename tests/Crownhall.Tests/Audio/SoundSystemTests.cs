@@ -1,14 +1,15 @@
 using Crownhall.Audio;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.Engine;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Audio;
 
 /// <summary>The sound facade in the shipped throne room, heard through a recorder.</summary>
-[Collection(WorldCollection.Name)]
-public class SoundSystemTests
+[Collection(WorldTestGroup.Name)]
+public sealed class SoundSystemTests : IDisposable
 {
     private const string Music = "event:/Music/Audience";
 
@@ -16,6 +17,8 @@ public class SoundSystemTests
     private readonly TestGame _game;
 
     public SoundSystemTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+
+    public void Dispose() => _sound.Dispose();
 
     private static SoundSystem Facade => SoundSystem.instance!;
 
@@ -195,7 +198,7 @@ public class SoundSystemTests
         var menu = o.AddComponent<Menu>();
         menu.menuName = menuName;
         menu.startOn = false;
-        _game.World.AwakeAll(o);
+        World.AwakeAll(o);
         _sound.Clear();
 
         menu.TurnOn();

@@ -85,9 +85,9 @@ public class ObjectReferencesTests
         var (world, registry) = RegistryWith("Stan");
         Step(world, 1);
 
-        registry.ClearAllManagers();
+        ObjectReferences.ClearAllManagers();
 
-        Assert.Equal(new[] { "AgentManager", "WeeklyIncomeManager" }, calls.Where(c => c is "AgentManager" or "WeeklyIncomeManager"));
+        Assert.Equal(["AgentManager", "WeeklyIncomeManager"], calls.Where(c => c is "AgentManager" or "WeeklyIncomeManager"));
     }
 
     private static (World world, ObjectReferences registry) RegistryWith(params string[] names)

@@ -6,7 +6,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>How the line forms, closes up, fills and is rebuilt.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class QueueLineTests
 {
     [Fact]
@@ -145,7 +145,7 @@ public class QueueLineTests
         hall.QueueUp("Anna", "Bram", "Cilla");
         hall.Queue.queueOffset = 0.5f;
 
-        ObjectReferences.instance!.ClearAllManagers();
+        ObjectReferences.ClearAllManagers();
 
         var queue = hall.Queue;
         Assert.All(queue.queueSlot, Assert.False);

@@ -4,7 +4,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>The throne room the game ships keeps one queue across visits.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class ShippedThroneRoomTests
 {
     [Fact]
