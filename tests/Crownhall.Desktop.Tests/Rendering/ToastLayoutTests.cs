@@ -38,7 +38,7 @@ public sealed class ToastLayoutTests
         var king = world.Find("King")!.Position;
         var throne = world.Find("Throne")!;
         var throneSize = throne.GetComponent<Look>()!.size;
-        var speaking = ((MoveCharacter)host.Runtime.Assets["LostPigAudience"].actions.First(a => a is MoveCharacter)).destination;
+        var speaking = ((MoveCharacter)host.Runtime.Assets["LostPigAudience"].Actions.First(a => a is MoveCharacter)).destination;
         var advisor = world.Find("Advisor")!.Position;
 
         // The throne from its dais to the king's crown, and a head's room around those who speak.

@@ -88,7 +88,7 @@ public class ConversationTests
         _world.Input.PressKey(key);
         Frames(3);
 
-        Assert.Equal(new[] { "Pay him", "Refuse" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(["Pay him", "Refuse"], _runtime.OptionsPanel.ShownOptions);
         Assert.Equal(0, _runtime.Variables.GetInt(1));
     }
 
@@ -102,7 +102,7 @@ public class ConversationTests
         _runtime.Runner.Run(list);
         Frames(3);
 
-        Assert.Equal(new[] { "Pay him" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(["Pay him"], _runtime.OptionsPanel.ShownOptions);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>The shipped throne room's week played through: those who leave pass in front of the advisor and the king.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class LeavingTheThroneRoomTests
 {
     /// <summary>Two figures closer than this across the screen overlap.</summary>
