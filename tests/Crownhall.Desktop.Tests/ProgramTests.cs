@@ -62,8 +62,9 @@ public sealed class ProgramTests : IDisposable
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
         // Three petitioners walk in; each is called forward, speaks, hears the first answer and
-        // leaves while the line closes up behind.
-        var audience = string.Concat(Petitioners.Select(p => $$"""
+        // leaves while the line closes up behind. As the last one leaves the advisor speaks, and
+        // the line is waited for then: it is gone again before a leaver is off the stage.
+        var audience = string.Join("- wait-until: { idle: false }\n- wait-until: { idle: true }\n", Petitioners.Select(p => $$"""
             - click: {{p}}(Clone)
             - wait-until: { speaking: true }
             - key: Space
@@ -71,8 +72,6 @@ public sealed class ProgramTests : IDisposable
             - option: 1
             - wait-until: { speaking: true }
             - key: Space
-            - wait-until: { idle: false }
-            - wait-until: { idle: true }
 
             """));
         var code = Run("""
