@@ -62,8 +62,9 @@ public sealed class ProgramTests : IDisposable
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
         // Three petitioners walk in; each is called forward, speaks, hears the first answer and
-        // leaves while the line closes up behind.
-        var audience = string.Concat(Petitioners.Select(p => $$"""
+        // leaves while the line closes up behind. As the last one leaves the advisor speaks, and
+        // the line is waited for then: it is gone again before a leaver is off the stage.
+        var audience = string.Join("- wait-until: { idle: false }\n- wait-until: { idle: true }\n", Petitioners.Select(p => $$"""
             - click: {{p}}(Clone)
             - wait-until: { speaking: true }
             - key: Space
@@ -71,8 +72,6 @@ public sealed class ProgramTests : IDisposable
             - option: 1
             - wait-until: { speaking: true }
             - key: Space
-            - wait-until: { idle: false }
-            - wait-until: { idle: true }
 
             """));
         var code = Run("""
@@ -94,6 +93,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(-2, (int)state["variables"]!["1"]!);
         Assert.Equal(-4, (int)state["variables"]!["2"]!);
         Assert.Equal(4, (int)state["variables"]!["4"]!);
+    }
+
+    [Fact]
+    public void A_digit_key_answers_a_petitioner_with_the_option_of_that_number()
+    {
+        // The pig's owner is asked to pay for the pears (the second answer): two gold in, one contentment out.
+        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n- click: Lost Pig(Clone)\n- wait: 130\n- key: Space\n- wait: 2\n- key: 2\n- wait: 2\n- key: Space\n- wait: 30\n", out var state, out var errors);
+
+        Assert.Equal("", errors);
+        Assert.Equal(0, code);
+        Assert.Equal(2, (int)state["variables"]!["1"]!);
+        Assert.Equal(-1, (int)state["variables"]!["4"]!);
+        Assert.Empty(state["shown"]!["options"]!.AsArray());
     }
 
     [Fact]
