@@ -46,7 +46,7 @@ public class MixerBenchmarks
             voice.Start();
         }
 
-        _gameBank = AudioBank.Load(GameBankPath(), problems);
+        _gameBank = AudioBank.Load(Path.Combine(Repository.Content, "audio", "bank.yaml"), problems);
         if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems));
         _game = new AudioRuntime(_gameBank, new NullAudioOutput());
         string[] loops = ["event:/Ambience/Throne_Room", "event:/Music/Audience", "event:/Ambience/Dungeon", "event:/Sound/Move/Lady"];
@@ -94,15 +94,5 @@ public class MixerBenchmarks
             sum += _buffer[0];
         }
         return sum;
-    }
-
-    private static string GameBankPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "audio", "bank.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/audio/bank.yaml not found above " + AppContext.BaseDirectory);
     }
 }

@@ -8,7 +8,7 @@ namespace Crownhall.Tests;
 internal sealed class ManagerWorld
 {
     private static readonly Lazy<TranslationStore> ShippedTables = new(() =>
-        TranslationStore.LoadFolder(Path.Combine(ContentFolder, "translations")));
+        TranslationStore.LoadFolder(Path.Combine(Repository.Content, "translations")));
 
     public ManagerWorld(TranslationStore? tables = null)
     {
@@ -16,17 +16,6 @@ internal sealed class ManagerWorld
         Runtime = new AdventureRuntime(World);
         if (tables is not null) Runtime.Translations = tables;
         Managers = World.CreateObject("Managers");
-    }
-
-    /// <summary>The repository's content folder.</summary>
-    public static string ContentFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
-        }
     }
 
     /// <summary>The translation tables the game ships (read once, never changed by tests).</summary>

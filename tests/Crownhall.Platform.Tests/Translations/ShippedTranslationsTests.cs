@@ -39,7 +39,7 @@ public class ShippedTranslationsTests
     ];
 
     private static readonly Lazy<TranslationStore> Shipped = new(() =>
-        TranslationStore.LoadFolder(Path.Combine(RepositoryRoot(), "content", "translations")));
+        TranslationStore.LoadFolder(Path.Combine(Repository.Content, "translations")));
 
     [Fact]
     public void The_shipped_tables_load_without_problems_into_two_or_more_languages()
@@ -105,12 +105,5 @@ public class ShippedTranslationsTests
     {
         Assert.True(store.TryGetLine(id, out var line), $"line {id} is missing");
         return line;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -13,9 +13,9 @@ public class SoundSystemTests
     private const string Music = "event:/Music/Audience";
 
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public SoundSystemTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public SoundSystemTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
     private static SoundSystem Facade => SoundSystem.instance!;
 

@@ -18,7 +18,7 @@ public class ObjectReferencesTests
     [Fact]
     public void Loading_the_throne_room_again_keeps_the_first_registry_and_discards_the_copy()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
         var first = ObjectReferences.instance;
         Assert.NotNull(first);
 
@@ -66,7 +66,7 @@ public class ObjectReferencesTests
     [Fact]
     public void Constant_ids_find_scene_objects_and_registered_templates()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
 
         Assert.Equal("Advisor", FindObject.FindObjectByConstantID(2)?.Name);
         Assert.Null(FindObject.FindObjectByConstantID(999));

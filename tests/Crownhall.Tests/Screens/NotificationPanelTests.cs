@@ -10,9 +10,9 @@ namespace Crownhall.Tests.Screens;
 public class NotificationPanelTests
 {
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public NotificationPanelTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public NotificationPanelTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
     private NotificationPanel Panel => NotificationPanel.Find()!;
 
@@ -49,7 +49,7 @@ public class NotificationPanelTests
         Panel.ShowNotification(NotificationType.QuestNew, false);
         Assert.Empty(Panel.toasts); // queued, not shown, in the call
 
-        while (Now + TestGame.Step <= 1.0)
+        while (Now + GameFixture.Step <= 1.0)
         {
             _game.Frames(1);
             Assert.Empty(Panel.toasts);
@@ -75,7 +75,7 @@ public class NotificationPanelTests
         for (var i = 1; i < times.Length; i++)
         {
             Assert.True(times[i] - times[i - 1] > 1.0);
-            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * TestGame.Step);
+            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * GameFixture.Step);
         }
         Assert.Empty(Panel.NotificationQueue);
     }

@@ -69,7 +69,7 @@ public class TranslationManagerTests
     [Fact]
     public void The_throne_room_gives_the_managers_their_lines_and_the_shipped_tables()
     {
-        var host = GameHost.Start(ManagerWorld.ContentFolder, null, new ManualClock(), loadBootScene: false);
+        var host = GameHost.Start(Repository.Content, null, new ManualClock(), loadBootScene: false);
         host.World.LoadScene("ThroneRoom");
         host.World.Step();
         var translations = host.World.GetSingleton<TranslationManager>();
