@@ -44,9 +44,8 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
         if (World.GetService<AdventureRuntime>() is { } runtime) runtime.Saves.AfterLoading -= SetLevelValues;
     }
 
-    /// <summary>The name without its "(Clone)" suffix (the last seven characters).</summary>
-    public static string GetRealName(string character) =>
-        character.Length < LevelAmounts.CloneSuffix.Length ? character : character[..^LevelAmounts.CloneSuffix.Length];
+    /// <summary>The name of the character a copy was made from: the name without its "(Clone)" suffix.</summary>
+    public static string GetRealName(string character) => CloneName.Strip(character);
 
     /// <summary>Writes the balancing amounts of every level, so saves of older builds read today's amounts.</summary>
     public void SetLevelValues()

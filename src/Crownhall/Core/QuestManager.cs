@@ -196,9 +196,7 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
     public int FindQuest(string? characterName)
     {
         if (characterName is null) return -1;
-        var name = characterName.EndsWith(LevelAmounts.CloneSuffix, StringComparison.Ordinal)
-            ? characterName[..^LevelAmounts.CloneSuffix.Length]
-            : characterName;
+        var name = CloneName.Strip(characterName);
         for (var row = 0; row < MAX_QUESTS; row++)
             if (questTitle[row] is { } title && string.Equals(title, name, StringComparison.Ordinal)) return row;
         return -1;

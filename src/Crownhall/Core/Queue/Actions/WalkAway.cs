@@ -71,7 +71,7 @@ public sealed class WalkAway : CharacterAction
             // A copy made for the audience is done with once off screen. A character of the scene
             // itself (moved into the line rather than copied) belongs to the scene: it just stands
             // there, out of sight.
-            if (who.Name.EndsWith(LevelAmounts.CloneSuffix, StringComparison.Ordinal)) DestroyOnArrival(character, point);
+            if (CloneName.IsCopy(who.Name)) DestroyOnArrival(character, point);
         }
         else
         {
