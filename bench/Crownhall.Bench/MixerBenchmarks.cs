@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 
 namespace Crownhall.Bench;
 

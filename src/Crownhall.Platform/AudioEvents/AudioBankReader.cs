@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crownhall.Platform.AudioEvents.Synthesis;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

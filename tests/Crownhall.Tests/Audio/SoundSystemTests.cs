@@ -1,6 +1,7 @@
 using Crownhall.Audio;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 

@@ -1,5 +1,6 @@
 using Crownhall.Audio;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
