@@ -1,4 +1,5 @@
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests.Translations;

@@ -2,7 +2,7 @@ using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Engine;
 
-namespace Crownhall.Core;
+namespace Crownhall.Core.Quests;
 
 /// <summary>
 /// The catalogue of the game's quests and each quest's running state. A quest's title is the object

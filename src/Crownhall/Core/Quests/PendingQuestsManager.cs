@@ -1,6 +1,6 @@
 using Crownhall.Platform.Engine;
 
-namespace Crownhall.Core;
+namespace Crownhall.Core.Quests;
 
 /// <summary>
 /// The characters sent away who come back to the throne room after some turns: slot i holds a
