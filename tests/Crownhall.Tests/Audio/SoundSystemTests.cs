@@ -1,8 +1,8 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
-using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Audio;

@@ -1,4 +1,5 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Screens;

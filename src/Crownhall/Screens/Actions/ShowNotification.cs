@@ -1,3 +1,4 @@
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 
