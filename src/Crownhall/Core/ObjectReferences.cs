@@ -54,5 +54,5 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
     }
 
     /// <summary>Returns the kingdom's managers to a new game (the quest log, tasks, letters and translations keep theirs).</summary>
-    public void ClearAllManagers() => ManagerResets.RunAll();
+    public void ClearAllManagers() => ManagerResets.Of(World).RunAll();
 }

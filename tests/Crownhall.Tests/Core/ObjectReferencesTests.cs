@@ -77,17 +77,19 @@ public class ObjectReferencesTests
     }
 
     [Fact]
-    public void ClearAllManagers_resets_the_registered_managers_in_their_fixed_order()
+    public void ClearAllManagers_resets_the_managers_its_world_registered_in_their_fixed_order()
     {
         var calls = new List<string>();
-        ManagerResets.Register("WeeklyIncomeManager", () => calls.Add("WeeklyIncomeManager"));
-        ManagerResets.Register("AgentManager", () => calls.Add("AgentManager"));
         var (world, registry) = RegistryWith("Stan");
+        var resets = ManagerResets.Of(world);
+        resets.Register("WeeklyIncomeManager", () => calls.Add("WeeklyIncomeManager"));
+        resets.Register("AgentManager", () => calls.Add("AgentManager"));
         Step(world, 1);
 
         registry.ClearAllManagers();
 
-        Assert.Equal(new[] { "AgentManager", "WeeklyIncomeManager" }, calls.Where(c => c is "AgentManager" or "WeeklyIncomeManager"));
+        Assert.Equal(new[] { "AgentManager", "WeeklyIncomeManager" }, calls);
+        Assert.Empty(ManagerResets.Of(new World(new ManualClock())).RunAll());
     }
 
     private static (World world, ObjectReferences registry) RegistryWith(params string[] names)

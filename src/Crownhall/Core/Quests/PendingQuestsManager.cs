@@ -15,7 +15,7 @@ public sealed class PendingQuestsManager : Manager<PendingQuestsManager>
 
     [BeforeFirstScene]
     private static void RegisterReset(World world) =>
-        ManagerResets.Register(nameof(PendingQuestsManager), () => instance?.ClearPendingQuestManager());
+        ManagerResets.Of(world).Register(nameof(PendingQuestsManager), () => world.GetSingleton<PendingQuestsManager>()?.ClearPendingQuestManager());
 
     /// <summary>Empties every slot.</summary>
     public void ClearPendingQuestManager()

@@ -112,7 +112,7 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
 
     [BeforeFirstScene]
     private static void RegisterReset(World world) =>
-        ManagerResets.Register(nameof(QuestManager), () => instance?.ClearQuestManager());
+        ManagerResets.Of(world).Register(nameof(QuestManager), () => world.GetSingleton<QuestManager>()?.ClearQuestManager());
 
     protected override void Initialise()
     {
