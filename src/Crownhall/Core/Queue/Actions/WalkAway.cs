@@ -7,17 +7,13 @@ namespace Crownhall.Core.Queue.Actions;
 /// The character has been heard: it no longer counts for the audience and walks off to the
 /// right. When it was the last one, the scene's empty-queue list runs.
 /// </summary>
+[GameAction("Walk Away", "Character walks away off the screen, updates queue info.", 2)]
 public sealed class WalkAway : CharacterAction
 {
     public const string NoQueueTriggerHolderName = "NoQueueTriggerHolder";
 
     /// <summary>Only count the character as gone; it stays where it is and can still be clicked.</summary>
     public bool removeFromQueueCountOnly;
-
-    public WalkAway()
-        : base(2, "Walk Away", "Character walks away off the screen, updates queue info.")
-    {
-    }
 
     public override float Run()
     {
