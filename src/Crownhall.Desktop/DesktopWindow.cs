@@ -1,7 +1,7 @@
-using Crownhall.Platform.Content;
 using Crownhall.Desktop.Input;
 using Crownhall.Desktop.Rendering;
 using Crownhall.Desktop.Sound;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
 using Raylib_cs;
@@ -64,7 +64,6 @@ internal static class DesktopWindow
             var worldRenderer = new WorldRenderer();
             var uiRenderer = new UiRenderer(fonts);
             var toastRenderer = new ToastRenderer(fonts);
-            var input = new RaylibInput();
             string? pendingShot = null;
             string? shotError = null;
             var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
@@ -77,7 +76,7 @@ internal static class DesktopWindow
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (script is null) input.Read(world.Input);
+                if (script is null) RaylibInput.Read(world.Input);
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();

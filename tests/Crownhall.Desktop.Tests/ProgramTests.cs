@@ -6,6 +6,9 @@ namespace Crownhall.Desktop.Tests;
 /// <summary>The program as a player or CI runs it, in-process and headless.</summary>
 public sealed class ProgramTests : IDisposable
 {
+    /// <summary>The week's line in the order the petitioners walk in.</summary>
+    private static readonly string[] Petitioners = ["Lost Pig", "Flooded Village", "Rats"];
+
     private readonly string _dir = Directory.CreateTempSubdirectory("crownhall-desktop-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -42,7 +45,7 @@ public sealed class ProgramTests : IDisposable
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
         // Three petitioners walk in; each is called forward, speaks, hears the first answer and leaves.
-        var audience = string.Concat(new[] { "Lost Pig", "Flooded Village", "Rats" }.Select(p => $"""
+        var audience = string.Concat(Petitioners.Select(p => $"""
             - click: {p}(Clone)
             - wait: 130
             - key: Space
@@ -105,6 +108,29 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("lists/Broken.yaml:2: there is no action class \"NoSuchAction\"", errors);
         Assert.Contains("lists/Broken.yaml:4: Wait has no field \"secnds\"", errors);
     }
+
+    [Fact]
+    public void Validate_reports_a_broken_sound_bank_and_a_bad_translation_row_once_each_and_fails()
+    {
+        var broken = Path.Combine(_dir, "content");
+        CopyDirectory(Content, broken);
+        File.WriteAllText(Path.Combine(broken, "audio", "bank.yaml"), "events:\n  - path: event:/Bell\n    layers: [1, 2\n  - path: event:/Drum\n");
+        File.WriteAllText(Path.Combine(broken, "translations", "zz.csv"), "id,source,pl\nx,One,Jeden\n");
+        int code;
+        string printed;
+        using (var console = new ConsoleCapture())
+        {
+            code = Program.Main(["--content", broken, "--validate"]);
+            printed = console.Errors + console.Output;
+        }
+
+        Assert.Equal(1, code);
+        Assert.Single(Lines(printed, "audio/bank.yaml:3: YAML syntax error"));
+        Assert.Single(Lines(printed, "translations/zz.csv:2: the line id \"x\" is not a whole number"));
+    }
+
+    private static IEnumerable<string> Lines(string printed, string containing) =>
+        printed.Split('\n').Where(l => l.Contains(containing, StringComparison.Ordinal));
 
     [Fact]
     public void Without_a_display_the_window_is_not_attempted()

@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests;
@@ -8,7 +9,7 @@ namespace Crownhall.Tests;
 internal sealed class ManagerWorld
 {
     private static readonly Lazy<TranslationStore> ShippedTables = new(() =>
-        TranslationStore.LoadFolder(Path.Combine(Repository.Content, "translations")));
+        TranslationTables.LoadFolder(Path.Combine(Repository.Content, "translations"), new ContentProblems()));
 
     public ManagerWorld(TranslationStore? tables = null)
     {
@@ -39,8 +40,9 @@ internal sealed class ManagerWorld
     public static TranslationStore Table(string csv)
     {
         var store = new TranslationStore();
-        store.LoadText("test.csv", csv);
-        Assert.Empty(store.Problems);
+        var problems = new ContentProblems();
+        TranslationTables.LoadText(store, "test.csv", csv, problems);
+        Assert.Empty(problems.All);
         return store;
     }
 }

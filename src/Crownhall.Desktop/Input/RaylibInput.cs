@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Crownhall.Desktop.Input;
 
 /// <summary>Feeds the window's mouse and keys into the world's input, the way scripts do.</summary>
-internal sealed class RaylibInput
+internal static class RaylibInput
 {
     private static readonly (KeyboardKey key, string name)[] Keys =
     [
@@ -14,7 +14,7 @@ internal sealed class RaylibInput
         (KeyboardKey.One, "1"), (KeyboardKey.Two, "2"), (KeyboardKey.Three, "3"), (KeyboardKey.Four, "4"),
     ];
 
-    public void Read(InputState input)
+    public static void Read(InputState input)
     {
         var m = Raylib.GetMousePosition();
         input.MovePointer(new Vec2(m.X, m.Y));

@@ -29,7 +29,7 @@ internal sealed class WorldRenderer
         if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
         Collect(world.Persistent.RootObjects);
         _drawn.Sort(_order);
-        _hovered = (world.Pointer.Hovered as Hotspot)?.Owner;
+        _hovered = (world.Pointers.Hovered as Hotspot)?.Owner;
         foreach (var o in _drawn) DrawObject(o, o.GetComponent<Look>()!, time);
     }
 

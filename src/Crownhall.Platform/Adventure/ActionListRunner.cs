@@ -102,9 +102,9 @@ public sealed class ActionListRunner : IWorldSystem
         // Without values of its own, a run gets copies of the list's parameters, so an action that
         // writes one does not change the list's defaults for the next run.
         if (parameters is not null) r.Parameters.AddRange(parameters);
-        else foreach (var p in list.parameters) r.Parameters.Add(p.Copy());
+        else foreach (var p in list.Parameters) r.Parameters.Add(p.Copy());
         _running.Add(r);
-        foreach (var a in list.actions)
+        foreach (var a in list.Actions)
         {
             a.Runtime = _runtime;
             a.Reset(list);
@@ -117,7 +117,7 @@ public sealed class ActionListRunner : IWorldSystem
 
     private void Process(RunningList r)
     {
-        var actions = r.List.actions;
+        var actions = r.List.Actions;
         for (var steps = 0; steps < MaxStepsPerFrame; steps++)
         {
             if (r.Done) return;

@@ -9,6 +9,7 @@ namespace Crownhall.Platform.Adventure;
 public sealed class Character : Component
 {
     public string speechName = "";
+    [Colour]
     public string speechColor = "";
     public Facing facing = Facing.Left;
 
@@ -31,7 +32,7 @@ public sealed class Character : Component
     /// <summary>Seconds spent in the current animation state, for the walk cycle and breathing.</summary>
     public float AnimationTime { get; private set; }
 
-    public string SpeechName => string.IsNullOrEmpty(speechName) ? CloneName.Strip(Owner.Name) : speechName;
+    public string SpeakerName => string.IsNullOrEmpty(speechName) ? CloneName.Strip(Owner.Name) : speechName;
 
     public void WalkTo(Vec2 point) => MoveTo(point, CharacterState.Walking);
 

@@ -28,7 +28,7 @@ public sealed class World
         _clock = clock;
         _lastNow = clock.Now;
         Preferences = preferences ?? new Preferences();
-        Pointer = new PointerDispatcher(this);
+        Pointers = new PointerDispatcher(this);
         Timers = new Timers(Time);
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
         Current = this;
@@ -49,7 +49,7 @@ public sealed class World
 
     public Preferences Preferences { get; }
 
-    public PointerDispatcher Pointer { get; }
+    public PointerDispatcher Pointers { get; }
 
     public SceneCatalog Scenes { get; } = new();
 
@@ -167,7 +167,7 @@ public sealed class World
             o.IsDestroyed = true;
             foreach (var c in o.Components)
             {
-                if (c is IPointerTarget t) Pointer.Unregister(t);
+                if (c is IPointerTarget t) Pointers.Unregister(t);
                 c.OnDestroy();
             }
         }
@@ -189,7 +189,7 @@ public sealed class World
     {
         c.Order = _componentOrder++;
         if (c.Owner.IsTemplate) return;
-        if (c is IPointerTarget t) Pointer.Register(t);
+        if (c is IPointerTarget t) Pointers.Register(t);
         if (c is Camera2D cam && (MainCamera is null || MainCamera.IsDestroyed)) MainCamera = cam;
         _toStart.Add(c);
         if (c.WantsUpdate) _updating.Add(c);
@@ -197,7 +197,7 @@ public sealed class World
     }
 
     /// <summary>Calls Awake on every component of the object and its children that has not had it.</summary>
-    public void AwakeAll(SceneObject root)
+    public static void AwakeAll(SceneObject root)
     {
         // A copy of the tree: an Awake may destroy its object (a second manager does), which
         // outside a frame detaches it from its parent at once.
@@ -341,7 +341,7 @@ public sealed class World
         _lastNow = now;
         Input.BeginFrame();
         StartPending();
-        Pointer.Dispatch(Input);
+        Pointers.Dispatch(Input);
         for (var i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];

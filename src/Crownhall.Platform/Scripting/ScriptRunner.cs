@@ -97,7 +97,7 @@ public sealed class ScriptRunner
     private IPointerTarget? FindTarget(World world, string name)
     {
         _targets.Clear();
-        world.Pointer.CollectLive(_targets);
+        world.Pointers.CollectLive(_targets);
         IPointerTarget? best = null;
         foreach (var t in _targets)
         {
@@ -106,7 +106,7 @@ public sealed class ScriptRunner
                 || (t is Button b && (b.label == name || world.GetService<AdventureRuntime>()?.Display(b.label, b.lineID) == name));
             if (!named) continue;
             var point = t.ClickPoint(world.Screen, world.MainCamera);
-            if (world.Pointer.TopmostAt(point) != t) continue;
+            if (world.Pointers.TopmostAt(point) != t) continue;
             if (best is null || t.PointerPriority > best.PointerPriority) best = t;
         }
         return best;

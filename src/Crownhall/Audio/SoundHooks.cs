@@ -29,6 +29,6 @@ public static class SoundHooks
 
     private static void OnMenuChanged(Menu menu, bool on)
     {
-        if (on) SoundSystem.PlayMenuStartSound(menu.MenuName);
+        if (on) SoundSystem.PlayMenuStartSound(menu.Name);
     }
 }

@@ -67,9 +67,9 @@ public sealed class SoundSystem : Manager<SoundSystem>
     public bool AmbienceLocked;
 
     /// <summary>The volumes as the dump shows them; the kingdom variables hold the real ones.</summary>
-    public float soundVolume;
-    public float musicVolume;
-    public float voiceVolume;
+    public float shownSoundVolume;
+    public float shownMusicVolume;
+    public float shownVoiceVolume;
 
     /// <summary>The event path of the ambience last set, "" for none (shown in the dump).</summary>
     public string currentAmbience = "";
@@ -281,8 +281,8 @@ public sealed class SoundSystem : Manager<SoundSystem>
 
     private void RefreshShownVolumes()
     {
-        soundVolume = SoundVolume;
-        musicVolume = MusicVolume;
-        voiceVolume = VoiceVolume;
+        shownSoundVolume = SoundVolume;
+        shownMusicVolume = MusicVolume;
+        shownVoiceVolume = VoiceVolume;
     }
 }

@@ -48,7 +48,7 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
     public static string GetRealName(string character) => CloneName.Strip(character);
 
     /// <summary>Writes the balancing amounts of every level, so saves of older builds read today's amounts.</summary>
-    public void SetLevelValues()
+    public static void SetLevelValues()
     {
         foreach (var (id, amount) in LevelAmounts.All) Vars.SetInt(id, amount);
     }

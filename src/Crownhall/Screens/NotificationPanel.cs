@@ -177,7 +177,7 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
 
     public int GetTranslationID(int index) => index >= 0 && index < textID.Length ? textID[index] : -1;
 
-    private string WeekSuffix() =>
+    private static string WeekSuffix() =>
         TranslationManager.instance is { } tm ? tm.TranslateToAll(tm.W, tm.WID) : "W";
 
     private string Translate(string source, int lineId)

@@ -59,7 +59,7 @@ public class CharacterMovementTests
     public void The_move_action_waits_for_arrival_and_a_skipped_list_puts_the_character_there_at_once()
     {
         var move = new MoveCharacter { character = _walker.Owner, destination = new Vec2(0.45f, -0.245f), faceAtEnd = "Left" };
-        var list = new ActionListAsset("Step up") { actions = { move } };
+        var list = new ActionListAsset("Step up") { Actions = { move } };
 
         _runtime.Runner.Run(list);
         Frames(30);

@@ -1,5 +1,6 @@
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
 
@@ -46,9 +47,9 @@ internal static class AudioTestKit
 
     public static AudioBank Bank(string yaml)
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Parse(yaml, "test.yaml", ".", problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Parse(yaml, "test.yaml", ".", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 
@@ -58,9 +59,9 @@ internal static class AudioTestKit
 
     public static AudioBank RealBank()
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Load(RealBankPath(), problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Load(RealBankPath(), "audio/bank.yaml", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 

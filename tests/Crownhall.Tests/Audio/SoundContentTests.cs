@@ -3,7 +3,7 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Audio;
 
 /// <summary>The content check knows the sound bank: its own problems and event paths it lacks.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public sealed class SoundContentTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-sound-" + Guid.NewGuid().ToString("N"));

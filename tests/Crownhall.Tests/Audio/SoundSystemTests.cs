@@ -3,13 +3,14 @@ using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.Engine;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Audio;
 
 /// <summary>The sound facade in the shipped throne room, heard through a recorder.</summary>
-[Collection(WorldCollection.Name)]
-public class SoundSystemTests
+[Collection(WorldTestGroup.Name)]
+public sealed class SoundSystemTests : IDisposable
 {
     private const string Music = "event:/Music/Audience";
 
@@ -17,6 +18,8 @@ public class SoundSystemTests
     private readonly GameFixture _game;
 
     public SoundSystemTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
+
+    public void Dispose() => _sound.Dispose();
 
     private static SoundSystem Facade => SoundSystem.instance!;
 
@@ -196,7 +199,7 @@ public class SoundSystemTests
         var menu = o.AddComponent<Menu>();
         menu.menuName = menuName;
         menu.startOn = false;
-        _game.World.AwakeAll(o);
+        World.AwakeAll(o);
         _sound.Clear();
 
         menu.TurnOn();

@@ -88,6 +88,6 @@ public class KingdomVariablesTests
         Assert.Contains("dustLord", table.Get(172)!.PopupLabels);
         Assert.Contains("helpRadovia", table.Get(173)!.PopupLabels);
         Assert.Equal(6, table.Get(367)!.PopupLabels.Count);
-        Assert.All(new[] { 385, 386, 387 }, id => Assert.InRange(table.GetFloat(id), 0.1f, 1f));
+        Assert.All([385, 386, 387], id => Assert.InRange(table.GetFloat(id), 0.1f, 1f));
     }
 }

@@ -88,7 +88,7 @@ public class ObjectReferencesTests
 
         registry.ClearAllManagers();
 
-        Assert.Equal(new[] { "AgentManager", "WeeklyIncomeManager" }, calls);
+        Assert.Equal(["AgentManager", "WeeklyIncomeManager"], calls);
         Assert.Empty(ManagerResets.Of(new World(new ManualClock())).RunAll());
     }
 

@@ -33,7 +33,7 @@ internal sealed class QueueHall : IDisposable
 
     public AdventureRuntime Runtime => Host.Runtime;
 
-    public QueueManager Queue => QueueManager.instance ?? throw new InvalidOperationException("no queue manager");
+    public QueueManager Queue => World.GetSingleton<QueueManager>() ?? throw new InvalidOperationException("no queue manager");
 
     public int Var(int id) => Runtime.Variables.GetInt(id);
 
@@ -57,7 +57,7 @@ internal sealed class QueueHall : IDisposable
     public void RunList(string name, SceneObject? who = null)
     {
         var list = Runtime.FindSceneList(name)?.List ?? throw new InvalidOperationException($"no list {name}");
-        var parameters = list.parameters.Select(p => p.Copy()).ToList();
+        var parameters = list.Parameters.Select(p => p.Copy()).ToList();
         if (who is not null) parameters[0].gameObject = who;
         Runtime.Runner.Run(list, parameters);
     }
@@ -66,7 +66,7 @@ internal sealed class QueueHall : IDisposable
     public void RunAction(ListAction action)
     {
         var list = new ActionList("test");
-        list.actions.Add(action);
+        list.Actions.Add(action);
         Runtime.Runner.Run(list);
         Assert.False(Runtime.Runner.IsRunning(list));
     }

@@ -3,7 +3,7 @@ using Crownhall.Core.Queue;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>The throne room the game ships keeps one queue across visits.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class ShippedThroneRoomTests
 {
     [Fact]

@@ -8,15 +8,17 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Screens;
 
 /// <summary>The toasts of the shipped throne room: their pace, their texts and their sound.</summary>
-[Collection(WorldCollection.Name)]
-public class NotificationPanelTests
+[Collection(WorldTestGroup.Name)]
+public sealed class NotificationPanelTests : IDisposable
 {
     private readonly RecordingAudioOutput _sound = new();
     private readonly GameFixture _game;
 
     public NotificationPanelTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
-    private NotificationPanel Panel => NotificationPanel.Find()!;
+    public void Dispose() => _sound.Dispose();
+
+    private static NotificationPanel Panel => NotificationPanel.Find()!;
 
     private double Now => _game.World.Time.Time;
 

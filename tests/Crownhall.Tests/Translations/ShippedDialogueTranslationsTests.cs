@@ -3,7 +3,7 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Translations;
 
 /// <summary>Every text the shipped content shows has a translation in every language the tables offer.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public sealed class ShippedDialogueTranslationsTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-test-" + Guid.NewGuid().ToString("N"));

@@ -203,7 +203,7 @@ public sealed class QueueManager : Manager<QueueManager>
                 // A copy still standing (the scene was not left) gives way to the new one.
                 if (queueCharacterInstance[i] is { IsDestroyed: false } stale) World.Destroy(stale);
                 var copy = World.Instantiate(character, queuePos[i]);
-                copy.GetComponent<Character>()?.FaceTowards(World.MainCamera?.Right ?? new Vec2(1, 0));
+                copy.GetComponent<Character>()?.FaceTowards(Camera2D.Right);
                 queueCharacterInstance[i] = copy;
             }
             queueCount++;

@@ -32,7 +32,7 @@ public sealed class QueueUp : PlainAction
             Log.Warn($"{Source}: Queue Up: no character is set (constant id {constantID}).");
             return 0;
         }
-        if (queue.QueueUp(who, dontInstantiate) is not null) FamilyInQueue.Set(who.Name, true);
+        if (queue.QueueUp(who, dontInstantiate) is not null) FamilyFlags.Set(who.Name, true);
         return 0;
     }
 }

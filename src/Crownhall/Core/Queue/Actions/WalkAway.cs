@@ -43,7 +43,7 @@ public sealed class WalkAway : CharacterAction
         }
 
         if (!removeFromQueueCountOnly) SendOff(who!, queue.queueWalkAway);
-        if (who is not null) FamilyInQueue.Set(who.Name, false);
+        if (who is not null) FamilyFlags.Set(who.Name, false);
         return 0;
     }
 

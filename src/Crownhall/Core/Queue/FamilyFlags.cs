@@ -6,7 +6,7 @@ namespace Crownhall.Core.Queue;
 /// The story asks whether the king's family, or Lord Jovan, stands in the line through one flag
 /// variable each. A copy of a character carries "(Clone)" after the name and counts as the same person.
 /// </summary>
-public static class FamilyInQueue
+public static class FamilyFlags
 {
     private static readonly (string Name, int Variable)[] Flags =
     [

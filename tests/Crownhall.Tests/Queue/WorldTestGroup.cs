@@ -5,7 +5,7 @@ namespace Crownhall.Tests.Queue;
 /// these run on their own, never beside other tests.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WorldCollection
+public sealed class WorldTestGroup
 {
     public const string Name = "World";
 }

@@ -1,15 +1,17 @@
 using System.Globalization;
+using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Synthesis;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.Content;
 
 /// <summary>
-/// Turns bank YAML into event definitions. Every problem names the line of the node at fault;
-/// a bad event or layer is left out and reading goes on with the next.
+/// Reads a sound bank (audio/bank.yaml) into event definitions, through the same YAML entry point
+/// as every content file. Every problem names the line of the node at fault; a bad event or layer
+/// is left out and reading goes on with the next. Never throws.
 /// </summary>
-internal sealed class AudioBankReader
+public sealed class AudioBankReader
 {
     private const int MaxLayers = Voice.MaxLayers;
 
@@ -32,34 +34,41 @@ internal sealed class AudioBankReader
 
     private readonly string _file;
     private readonly string _baseDirectory;
-    private readonly List<AudioBankProblem> _problems;
+    private readonly ContentProblems _problems;
     private readonly Dictionary<string, string> _buses = new();
 
-    public AudioBankReader(string file, string baseDirectory, List<AudioBankProblem> problems)
+    private AudioBankReader(string file, string baseDirectory, ContentProblems problems)
     {
         _file = file;
         _baseDirectory = baseDirectory;
         _problems = problems;
     }
 
-    public AudioBank Read(string yaml)
+    /// <summary>Reads a bank file; sound files are looked up beside it.</summary>
+    /// <param name="path">The bank file.</param>
+    /// <param name="shownName">How problems name the file (its path inside the content).</param>
+    /// <param name="problems">Where what is wrong goes.</param>
+    public static AudioBank Load(string path, string shownName, ContentProblems problems)
+    {
+        var baseDirectory = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var root = YamlFiles.Load(path, shownName, problems);
+        return root is null ? AudioBank.Empty : new AudioBankReader(shownName, baseDirectory, problems).Read(root);
+    }
+
+    /// <summary>Reads bank text; sound files are looked up under <paramref name="baseDirectory"/>.</summary>
+    public static AudioBank Parse(string yaml, string shownName, string baseDirectory, ContentProblems problems)
+    {
+        var root = YamlFiles.Parse(yaml, shownName, problems);
+        return root is null ? AudioBank.Empty : new AudioBankReader(shownName, baseDirectory, problems).Read(root);
+    }
+
+    private AudioBank Read(YamlNode document)
     {
         var events = new Dictionary<string, AudioEventDefinition>();
         var globals = new Dictionary<string, float>();
-        var stream = new YamlStream();
-        try
+        if (document is not YamlMappingNode root)
         {
-            stream.Load(new StringReader(yaml));
-        }
-        catch (YamlException e)
-        {
-            Problem((int)e.Start.Line, $"not readable as YAML: {e.Message}");
-            return new AudioBank(_file, events, globals);
-        }
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
-        {
-            Problem(stream.Documents.Count == 0 ? 0 : Line(stream.Documents[0].RootNode),
-                "the sound bank must be a mapping with buses, globals and events");
+            Problem(Line(document), "the sound bank must be a mapping with buses, globals and events");
             return new AudioBank(_file, events, globals);
         }
 
@@ -594,5 +603,5 @@ internal sealed class AudioBankReader
 
     private static int Line(YamlNode node) => (int)node.Start.Line;
 
-    private void Problem(int line, string message) => _problems.Add(new AudioBankProblem(_file, line, message));
+    private void Problem(int line, string message) => _problems.Add(_file, line, message);
 }
