@@ -15,17 +15,6 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
-    /// <summary>The most frames the boot scene is given, off screen, to hand over to the main menu.</summary>
-    public const int BootFrames = 30;
-
-    /// <summary>Raylib ends the process when it finds no display, so this is checked first.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
         // Start-up is what a player feels first: while the window opens, workers read the content,
@@ -38,7 +27,7 @@ internal static class DesktopWindow
             var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
                 audioOutput: await sound, bakeSoundInBackground: true);
             var glyphs = Task.Run(() => FontBake.Bake(Glyphs(host.Runtime)));
-            for (var i = 0; i < BootFrames && host.World.ActiveScene?.BuildIndex == 0; i++) host.World.Step();
+            BootScene.HandOver(host.World);
             return (host, bake: await glyphs);
         });
         GameHost? started = null;
@@ -92,7 +81,8 @@ internal static class DesktopWindow
                     Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, 300));
                 }
                 frames++;
-                var last = options.Frames is { } limit && frames >= limit;
+                // The last frame: the limit reached, or (without one) the script done.
+                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(20, 16, 22, 255));
                 worldRenderer.Draw(world, world.Time.RealTime);
@@ -109,7 +99,6 @@ internal static class DesktopWindow
                     if (options.Screenshot is not null) shotError ??= Screenshot(options.Screenshot);
                     break;
                 }
-                if (script is { Finished: true } && options.Frames is null) break;
             }
             world.Preferences.Save();
             var code = Program.Finish(host, options, script);

@@ -30,7 +30,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_script_starts_a_new_game_and_the_dump_shows_the_throne_room()
     {
-        var code = Run("- wait: 3\n- click: New Game\n- wait: 20\n", out var state, out var errors);
+        var code = Run("- click: New Game\n- wait-until: { speaking: Advisor }\n", out var state, out var errors);
 
         Assert.Equal(0, code);
         Assert.Equal("", errors);
@@ -44,19 +44,27 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_week_s_line_is_played_through_to_the_empty_queue()
     {
-        // Three petitioners walk in; each is called forward, speaks, hears the first answer and leaves.
-        var audience = string.Concat(Petitioners.Select(p => $"""
-            - click: {p}(Clone)
-            - wait: 130
+        // Three petitioners walk in; each is called forward, speaks, hears the first answer and
+        // leaves while the line closes up behind.
+        var audience = string.Concat(Petitioners.Select(p => $$"""
+            - click: {{p}}(Clone)
+            - wait-until: { speaking: true }
             - key: Space
-            - wait: 2
+            - wait-until: { options: true }
             - option: 1
-            - wait: 2
+            - wait-until: { speaking: true }
             - key: Space
-            - wait: 30
+            - wait-until: { idle: false }
+            - wait-until: { idle: true }
 
             """));
-        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n" + audience + "- wait: 200\n", out var state, out var errors);
+        var code = Run("""
+            - click: New Game
+            - wait-until: { speaking: Advisor }
+            - key: Space
+            - wait-until: { idle: true }
+
+            """ + audience + "- wait-until: { speaking: Advisor }\n", out var state, out var errors);
 
         Assert.Equal("", errors);
         Assert.Equal(0, code);
@@ -74,7 +82,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line_and_a_non_zero_exit()
     {
-        var code = Run("- wait: 2\n- click: Load\n", out var state, out var errors);
+        var code = Run("- wait-until: { scene: MainMenu }\n- click: Load\n", out var state, out var errors);
 
         Assert.Equal(4, code);
         Assert.Contains("steps.yaml:2: click: Load: nothing named \"Load\" can be clicked now", errors);
@@ -84,7 +92,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_quit_button_ends_the_run()
     {
-        var code = Run("- wait: 2\n- click: Quit\n- wait: 500\n", out var state, out _);
+        var code = Run("- click: Quit\n- wait: 500\n", out var state, out _);
 
         Assert.Equal(0, code);
         Assert.True((int)state["frame"]! < 100);

@@ -43,6 +43,25 @@ public sealed class ScriptRunner
         }
         if (_index >= _steps.Count) return;
         var step = _steps[_index];
+        if (step.Until is { } until)
+        {
+            var holds = ScriptConditions.Holds(until, world, out var problem);
+            if (problem is not null || (!holds && _waitLeft == 0))
+            {
+                Failure = $"{_file}:{step.Line}: {step}: {problem ?? $"not so after {until.Frames} frames"}";
+                return;
+            }
+            if (!holds)
+            {
+                if (_waitLeft < 0) _waitLeft = until.Frames;
+                _waitLeft--;
+                return;
+            }
+            _waitLeft = -1;
+            _index++;
+            if (_index < _steps.Count) BeforeFrame(world);
+            return;
+        }
         if (step.Kind == ScriptStepKind.Wait)
         {
             if (_waitLeft < 0) _waitLeft = step.Number;
