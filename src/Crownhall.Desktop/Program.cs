@@ -63,7 +63,9 @@ public static class Program
                 return 2;
             }
             var problems = new ContentProblems();
-            steps = ScriptReader.Read(System.Text.Encoding.UTF8.GetString(bytes), options.Script, problems);
+            // Strict UTF-8, as for content: a bad byte is reported at its line, not read as U+FFFD.
+            if (YamlFiles.Decode(bytes, options.Script, problems) is { } text)
+                steps = ScriptReader.Read(text, options.Script, problems);
             if (problems.Count > 0)
             {
                 foreach (var p in problems.All) Console.Error.WriteLine(p);

@@ -59,9 +59,11 @@ public sealed class HostileInputTests : IDisposable
     [InlineData("- key: Foo\n", "steps.yaml:1: \"Foo\" is not a key the game reads")]
     [InlineData("- wait: 1\n- click-at: [NaN, 5]\n", "steps.yaml:2: \"click-at: \" is not a step")]
     [InlineData("- click-at: [5, -Infinity]\n", "steps.yaml:1: \"click-at: \" is not a step")]
+    [InlineData("- wait: 1\n- key: \u00ff\n", "steps.yaml:2: is not valid UTF-8 text")]
     public void A_script_step_the_game_cannot_do_stops_before_the_run_with_its_line(string script, string message)
     {
-        File.WriteAllText(Path.Combine(_dir, "steps.yaml"), script);
+        // One byte a character, so that the last case holds a byte UTF-8 never has.
+        File.WriteAllText(Path.Combine(_dir, "steps.yaml"), script, System.Text.Encoding.Latin1);
 
         var (code, _, errors) = Main("--headless", "--data-dir", "{dir}/data", "--content", "{content}", "--script", "{dir}/steps.yaml");
 
