@@ -80,6 +80,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_digit_key_answers_a_petitioner_with_the_option_of_that_number()
+    {
+        // The pig's owner is asked to pay for the pears (the second answer): two gold in, one contentment out.
+        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n- click: Lost Pig(Clone)\n- wait: 130\n- key: Space\n- wait: 2\n- key: 2\n- wait: 2\n- key: Space\n- wait: 30\n", out var state, out var errors);
+
+        Assert.Equal("", errors);
+        Assert.Equal(0, code);
+        Assert.Equal(2, (int)state["variables"]!["1"]!);
+        Assert.Equal(-1, (int)state["variables"]!["4"]!);
+        Assert.Empty(state["shown"]!["options"]!.AsArray());
+    }
+
+    [Fact]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line_and_a_non_zero_exit()
     {
         var code = Run("- wait-until: { scene: MainMenu }\n- click: Load\n", out var state, out var errors);

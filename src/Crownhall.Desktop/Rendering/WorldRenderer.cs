@@ -6,13 +6,13 @@ using Raylib_cs;
 namespace Crownhall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's objects from their looks, back to front by layer: rooms as flat layered
-/// shapes, people as figures built from their parts.
+/// Draws the scene's objects from their looks, back to front (<see cref="DepthOrder"/>): rooms as
+/// flat layered shapes, people as figures built from their parts.
 /// </summary>
 internal sealed class WorldRenderer
 {
     private readonly List<SceneObject> _drawn = new();
-    private readonly LayerOrder _order = new();
+    private readonly DepthOrder _order = new();
     private readonly FigureRenderer _figures = new();
     private SceneObject? _hovered;
     private float _ppu;
@@ -277,14 +277,5 @@ internal sealed class WorldRenderer
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
         else Raylib.DrawTriangle(a, c, b, color);
-    }
-
-    private sealed class LayerOrder : IComparer<SceneObject>
-    {
-        public int Compare(SceneObject? x, SceneObject? y)
-        {
-            var byLayer = x!.Layer.CompareTo(y!.Layer);
-            return byLayer != 0 ? byLayer : x.Position.Y < y.Position.Y ? 1 : x.Position.Y > y.Position.Y ? -1 : 0;
-        }
     }
 }

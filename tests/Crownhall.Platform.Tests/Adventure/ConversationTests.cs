@@ -51,6 +51,60 @@ public class ConversationTests
         Assert.Empty(_runtime.OptionsPanel.ShownOptions);
     }
 
+    [Theory]
+    [InlineData("1", 1, 95)]
+    [InlineData("3", 3, 120)]
+    [InlineData("2", 2, 100)]
+    public void A_digit_key_chooses_the_option_of_that_number(string key, int chosen, int gold)
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) },
+            new DialogueOption { label = "Take his purse", list = Answer("Take", 20) });
+        _runtime.Runner.Run(list);
+        Frames(2);
+
+        _world.Input.PressKey(key);
+        Frames(3);
+
+        Assert.Equal(gold, _runtime.Variables.GetInt(1));
+        Assert.Empty(_runtime.OptionsPanel.ShownOptions);
+        Assert.True(_runtime.Conversations.TryGetMemory("Petition", out var memory));
+        Assert.Equal(Enumerable.Range(1, 3).Select(n => n == chosen), memory.Chosen);
+    }
+
+    [Theory]
+    [InlineData("3")] // beyond the two options on screen
+    [InlineData("0")]
+    [InlineData("Space")]
+    public void Other_keys_choose_nothing_and_the_options_stay(string key)
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) });
+        _runtime.Runner.Run(list);
+        Frames(2);
+
+        _world.Input.PressKey(key);
+        Frames(3);
+
+        Assert.Equal(["Pay him", "Refuse"], _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(0, _runtime.Variables.GetInt(1));
+    }
+
+    [Fact]
+    public void A_digit_pressed_with_no_options_on_screen_chooses_nothing_when_they_come()
+    {
+        var (list, _) = Audience(new DialogueOption { label = "Pay him", list = Answer("Pay", -5) });
+        _world.Input.PressKey("1");
+        Frames(1);
+
+        _runtime.Runner.Run(list);
+        Frames(3);
+
+        Assert.Equal(["Pay him"], _runtime.OptionsPanel.ShownOptions);
+    }
+
     [Fact]
     public void Options_switched_off_or_used_up_are_not_offered_the_next_time()
     {

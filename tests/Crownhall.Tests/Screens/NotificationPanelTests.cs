@@ -165,6 +165,38 @@ public sealed class NotificationPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, NotificationType.Gold, 8, false, "Gold", "-4")]
+    [InlineData(0, NotificationType.Content, 11, true, "Contentment", "+4")]
+    [InlineData(2, NotificationType.Gold, 8, false, "Or", "-4")]
+    [InlineData(3, NotificationType.Supplies, 9, true, "Vorräte", "+4")]
+    [InlineData(4, NotificationType.Army, 10, false, "Армия", "-4")]
+    [InlineData(6, NotificationType.Content, 11, true, "民の満足", "+4")]
+    [InlineData(9, NotificationType.Supplies, 9, false, "Mantimentos", "-4")]
+    public void A_resource_toast_names_its_resource_in_the_player_s_language_beside_the_amount(int language, NotificationType type, int variable, bool positive, string name, string amount)
+    {
+        PastTheFirstSecond();
+        _game.Host.Runtime.Language = language;
+        _game.Host.Runtime.Variables.SetInt(variable, 4);
+
+        var toast = ShowOne(type, positive);
+
+        Assert.Equal(name, toast.caption);
+        Assert.Equal(amount, toast.text);
+    }
+
+    [Fact]
+    public void Only_resource_toasts_carry_a_name_and_the_names_are_among_the_panel_s_translatable_texts()
+    {
+        PastTheFirstSecond();
+        Assert.Equal("", ShowOne(NotificationType.QuestNew, true).caption);
+
+        var names = Enumerable.Range(NotificationPanel.MAX_NOTIFICATIONS, 4).Select(i => (Panel.GetTranslatableString(i), Panel.GetTranslationID(i)));
+        Assert.Equal([("Gold", 320), ("Supplies", 321), ("Army", 322), ("Contentment", 323)], names);
+        Assert.Equal("", Panel.GetTranslatableString(NotificationPanel.MAX_NOTIFICATIONS + 4));
+        Assert.Equal(-1, Panel.GetTranslationID(NotificationPanel.MAX_NOTIFICATIONS + 4));
+    }
+
+    [Theory]
     [InlineData(1, NotificationType.GeneralSend)]
     [InlineData(2, NotificationType.WitchSend)]
     [InlineData(3, NotificationType.HunterSend)]
