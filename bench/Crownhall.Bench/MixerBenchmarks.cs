@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Content;
 
 namespace Crownhall.Bench;
@@ -47,7 +48,7 @@ public class MixerBenchmarks : IDisposable
             voice.Start();
         }
 
-        _gameBank = AudioBankReader.Load(GameBankPath(), "audio/bank.yaml", problems);
+        _gameBank = AudioBankReader.Load(Path.Combine(Repository.Content, "audio", "bank.yaml"), "audio/bank.yaml", problems);
         if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems.All));
         _game = new AudioRuntime(_gameBank, new NullAudioOutput());
         string[] loops = ["event:/Ambience/Throne_Room", "event:/Music/Audience", "event:/Ambience/Dungeon", "event:/Sound/Move/Lady"];
@@ -103,15 +104,5 @@ public class MixerBenchmarks : IDisposable
             sum += _buffer[0];
         }
         return sum;
-    }
-
-    private static string GameBankPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "audio", "bank.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/audio/bank.yaml not found above " + AppContext.BaseDirectory);
     }
 }

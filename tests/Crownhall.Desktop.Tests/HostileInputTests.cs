@@ -18,32 +18,13 @@ public sealed class HostileInputTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static string Content
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("no repository root");
-        }
-    }
+    private static string Content => Repository.Content;
 
     private (int code, string output, string errors) Main(params string[] args)
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            var code = Program.Main(args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal).Replace("{content}", Content, StringComparison.Ordinal)).ToArray());
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        using var console = new ConsoleCapture();
+        var code = Program.Main(args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal).Replace("{content}", Content, StringComparison.Ordinal)).ToArray());
+        return (code, console.Output, console.Errors);
     }
 
     public static TheoryData<string[], int, string> Refused => new()
@@ -125,20 +106,10 @@ public sealed class HostileInputTests : IDisposable
     [Fact]
     public void A_lost_console_does_not_stop_the_game_and_the_log_file_keeps_every_line()
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(new GoneWriter());
-        Console.SetError(new GoneWriter());
+        File.WriteAllText(Path.Combine(_dir, "steps.yaml"), "- click: New Game\n- wait-until: { speaking: Advisor }\n- click: Nothing\n");
         int code;
-        try
-        {
-            File.WriteAllText(Path.Combine(_dir, "steps.yaml"), "- click: New Game\n- wait-until: { speaking: Advisor }\n- click: Nothing\n");
+        using (new ConsoleCapture(new GoneWriter(), new GoneWriter()))
             code = Program.Main(["--headless", "--verbose", "--content", Content, "--data-dir", Path.Combine(_dir, "data"), "--script", Path.Combine(_dir, "steps.yaml")]);
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
 
         Assert.Equal(4, code);
         var log = File.ReadAllText(Directory.GetFiles(Path.Combine(_dir, "data", "logs")).Single());

@@ -13,35 +13,18 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static string Content
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("no repository root");
-        }
-    }
+    private static string Content => Repository.Content;
 
     private int Run(string script, out JsonNode state, out string errors)
     {
         var scriptFile = Path.Combine(_dir, "steps.yaml");
         File.WriteAllText(scriptFile, script);
         var dump = Path.Combine(_dir, "state.json");
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try
-        {
-            var code = Program.Main(["--headless", "--content", Content, "--data-dir", Path.Combine(_dir, "data"), "--script", scriptFile, "--dump-state", dump]);
-            state = JsonNode.Parse(File.ReadAllText(dump))!;
-            errors = err.ToString();
-            return code;
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
+        using var console = new ConsoleCapture();
+        var code = Program.Main(["--headless", "--content", Content, "--data-dir", Path.Combine(_dir, "data"), "--script", scriptFile, "--dump-state", dump]);
+        state = JsonNode.Parse(File.ReadAllText(dump))!;
+        errors = console.Errors;
+        return code;
     }
 
     [Fact]
@@ -133,22 +116,17 @@ public sealed class ProgramTests : IDisposable
         var broken = Path.Combine(_dir, "content");
         CopyDirectory(Content, broken);
         File.WriteAllText(Path.Combine(broken, "lists", "Broken.yaml"), "actions:\n  - action: NoSuchAction\n  - action: Wait\n    secnds: 2\n");
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
         int code;
-        try
+        string errors;
+        using (var console = new ConsoleCapture())
         {
             code = Program.Main(["--content", broken, "--validate"]);
-        }
-        finally
-        {
-            Console.SetError(old);
+            errors = console.Errors;
         }
 
         Assert.Equal(1, code);
-        Assert.Contains("lists/Broken.yaml:2: there is no action class \"NoSuchAction\"", err.ToString());
-        Assert.Contains("lists/Broken.yaml:4: Wait has no field \"secnds\"", err.ToString());
+        Assert.Contains("lists/Broken.yaml:2: there is no action class \"NoSuchAction\"", errors);
+        Assert.Contains("lists/Broken.yaml:4: Wait has no field \"secnds\"", errors);
     }
 
     [Fact]
@@ -158,23 +136,15 @@ public sealed class ProgramTests : IDisposable
         CopyDirectory(Content, broken);
         File.WriteAllText(Path.Combine(broken, "audio", "bank.yaml"), "events:\n  - path: event:/Bell\n    layers: [1, 2\n  - path: event:/Drum\n");
         File.WriteAllText(Path.Combine(broken, "translations", "zz.csv"), "id,source,pl\nx,One,Jeden\n");
-        var (err, output) = (new StringWriter(), new StringWriter());
-        var (oldErr, oldOut) = (Console.Error, Console.Out);
-        Console.SetError(err);
-        Console.SetOut(output);
         int code;
-        try
+        string printed;
+        using (var console = new ConsoleCapture())
         {
             code = Program.Main(["--content", broken, "--validate"]);
-        }
-        finally
-        {
-            Console.SetError(oldErr);
-            Console.SetOut(oldOut);
+            printed = console.Errors + console.Output;
         }
 
         Assert.Equal(1, code);
-        var printed = err.ToString() + output.ToString();
         Assert.Single(Lines(printed, "audio/bank.yaml:3: YAML syntax error"));
         Assert.Single(Lines(printed, "translations/zz.csv:2: the line id \"x\" is not a whole number"));
     }
@@ -187,19 +157,17 @@ public sealed class ProgramTests : IDisposable
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        var err = new StringWriter();
-        var old = Console.Error;
         Environment.SetEnvironmentVariable("DISPLAY", null);
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-        Console.SetError(err);
+        var console = new ConsoleCapture();
         try
         {
             Assert.Equal(3, Program.Main(["--content", Content, "--data-dir", _dir]));
-            Assert.Contains("no display is available", err.ToString());
+            Assert.Contains("no display is available", console.Errors);
         }
         finally
         {
-            Console.SetError(old);
+            console.Dispose();
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }

@@ -9,7 +9,7 @@ namespace Crownhall.Tests;
 internal sealed class ManagerWorld
 {
     private static readonly Lazy<TranslationStore> ShippedTables = new(() =>
-        TranslationTables.LoadFolder(Path.Combine(ContentFolder, "translations"), new ContentProblems()));
+        TranslationTables.LoadFolder(Path.Combine(Repository.Content, "translations"), new ContentProblems()));
 
     public ManagerWorld(TranslationStore? tables = null)
     {
@@ -17,17 +17,6 @@ internal sealed class ManagerWorld
         Runtime = new AdventureRuntime(World);
         if (tables is not null) Runtime.Translations = tables;
         Managers = World.CreateObject("Managers");
-    }
-
-    /// <summary>The repository's content folder.</summary>
-    public static string ContentFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
-        }
     }
 
     /// <summary>The translation tables the game ships (read once, never changed by tests).</summary>

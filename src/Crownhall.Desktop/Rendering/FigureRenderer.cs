@@ -37,8 +37,7 @@ internal sealed class FigureRenderer
         _ppu = camera.PixelsPerUnit(screen);
         _feet = o.Position;
         var feet = _feet;
-        var name = o.Name.AsSpan();
-        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^"(Clone)".Length];
+        var name = CloneName.Strip(o.Name.AsSpan());
         var character = o.GetComponent<Character>();
         var facing = character?.facing ?? Facing.Left;
         var moving = character is { IsMoving: true };

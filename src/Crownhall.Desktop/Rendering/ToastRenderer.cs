@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crownhall.Core;
 using Crownhall.Platform.Engine;
 using Crownhall.Screens;
 using Raylib_cs;

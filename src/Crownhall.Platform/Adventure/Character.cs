@@ -37,7 +37,7 @@ public sealed class Character : Component
     /// <summary>Seconds spent in the current animation state, for the walk cycle and breathing.</summary>
     public float AnimationTime { get; private set; }
 
-    public string SpeakerName => string.IsNullOrEmpty(speechName) ? Owner.Name.Replace("(Clone)", "", StringComparison.Ordinal) : speechName;
+    public string SpeakerName => string.IsNullOrEmpty(speechName) ? CloneName.Strip(Owner.Name) : speechName;
 
     public void WalkTo(Vec2 point) => MoveTo(point, CharacterState.Walking, null);
 

@@ -1,6 +1,5 @@
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
-using Crownhall.Platform.Scripting;
 
 namespace Crownhall.Platform.Adventure;
 

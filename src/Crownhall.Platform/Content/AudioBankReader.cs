@@ -1,5 +1,7 @@
 using System.Globalization;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Synthesis;
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Crownhall.Platform.Content;

@@ -147,7 +147,7 @@ public sealed class World
     /// <summary>A copy of the template (or any object) in the active scene, named with "(Clone)".</summary>
     public SceneObject Instantiate(SceneObject original, Vec2 position)
     {
-        var copy = CopyWithoutAwake(original, original.Name + "(Clone)", ActiveScene ?? Persistent);
+        var copy = CopyWithoutAwake(original, CloneName.Of(original.Name), ActiveScene ?? Persistent);
         copy.LocalPosition = position;
         AwakeAll(copy);
         return copy;

@@ -45,7 +45,7 @@ public static class ScriptConditions
         if (line.Speaker == name) return true;
         var speaker = line.SpeakerObject;
         if (speaker is null) return false;
-        return speaker.Name == name || speaker.Name == name + "(Clone)" || speaker.GetComponent<Character>()?.SpeakerName == name;
+        return CloneName.Names(speaker.Name, name) || speaker.GetComponent<Character>()?.SpeakerName == name;
     }
 
     private static Variable? Find(AdventureRuntime? runtime, string name)

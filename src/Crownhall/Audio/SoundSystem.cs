@@ -3,7 +3,6 @@ using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Engine;
-using Crownhall.Screens;
 
 namespace Crownhall.Audio;
 

@@ -1,3 +1,5 @@
+using Crownhall.Core;
+
 namespace Crownhall.Screens;
 
 /// <summary>One toast on screen: what it tells of, its text as built when it was shown, and when that was.</summary>

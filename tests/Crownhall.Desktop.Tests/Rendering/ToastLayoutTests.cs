@@ -11,15 +11,7 @@ public sealed class ToastLayoutTests
     /// <summary>From the feet to the top of a crown, with the breathing sway.</summary>
     private const float FigureTop = 0.98f;
 
-    private static string Content
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("no repository root");
-        }
-    }
+    private static string Content => Repository.Content;
 
     [Theory]
     [InlineData(1280, 720)]

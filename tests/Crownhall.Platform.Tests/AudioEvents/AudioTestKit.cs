@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
@@ -54,15 +55,7 @@ internal static class AudioTestKit
 
     public static AudioBank TestBank() => Bank(TestBankYaml);
 
-    public static string RealBankPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "audio", "bank.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/audio/bank.yaml not found above the test folder");
-    }
+    public static string RealBankPath() => Path.Combine(Repository.Content, "audio", "bank.yaml");
 
     public static AudioBank RealBank()
     {

@@ -42,7 +42,7 @@ public class ShippedTranslationsTests
     private static readonly ContentProblems ShippedProblems = new();
 
     private static readonly Lazy<TranslationStore> Shipped = new(() =>
-        TranslationTables.LoadFolder(Path.Combine(RepositoryRoot(), "content", "translations"), ShippedProblems));
+        TranslationTables.LoadFolder(Path.Combine(Repository.Content, "translations"), ShippedProblems));
 
     [Fact]
     public void The_shipped_tables_load_without_problems_into_two_or_more_languages()
@@ -108,12 +108,5 @@ public class ShippedTranslationsTests
     {
         Assert.True(store.TryGetLine(id, out var line), $"line {id} is missing");
         return line;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -10,9 +10,9 @@ public sealed class SoundContentTests : IDisposable
 
     public SoundContentTests()
     {
-        foreach (var file in Directory.EnumerateFiles(TestGame.ContentDir, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_content, Path.GetRelativePath(TestGame.ContentDir, file));
+            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
@@ -34,7 +34,7 @@ public sealed class SoundContentTests : IDisposable
     [Fact]
     public void The_shipped_content_names_only_events_the_bank_has()
     {
-        Assert.Empty(GameHost.Validate(TestGame.ContentDir));
+        Assert.Empty(GameHost.Validate(Repository.Content));
     }
 
     [Fact]

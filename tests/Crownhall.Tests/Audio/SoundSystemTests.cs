@@ -1,8 +1,9 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Engine;
-using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Audio;
@@ -14,9 +15,9 @@ public sealed class SoundSystemTests : IDisposable
     private const string Music = "event:/Music/Audience";
 
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public SoundSystemTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public SoundSystemTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
     public void Dispose() => _sound.Dispose();
 

@@ -17,7 +17,7 @@ public class LeavingTheThroneRoomTests
     [Fact]
     public void Every_petitioner_of_the_week_leaves_in_front_of_the_advisor_and_the_king_never_through_them()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
         var runtime = game.Host.Runtime;
         var advisor = game.World.Find("Advisor")!.Position;
         var king = game.World.Find("King")!.Position;

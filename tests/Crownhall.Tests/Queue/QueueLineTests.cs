@@ -145,7 +145,7 @@ public class QueueLineTests
         hall.QueueUp("Anna", "Bram", "Cilla");
         hall.Queue.queueOffset = 0.5f;
 
-        ObjectReferences.ClearAllManagers();
+        ObjectReferences.instance!.ClearAllManagers();
 
         var queue = hall.Queue;
         Assert.All(queue.queueSlot, Assert.False);

@@ -1,5 +1,7 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
@@ -10,9 +12,9 @@ namespace Crownhall.Tests.Screens;
 public sealed class NotificationPanelTests : IDisposable
 {
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public NotificationPanelTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public NotificationPanelTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
     public void Dispose() => _sound.Dispose();
 
@@ -51,7 +53,7 @@ public sealed class NotificationPanelTests : IDisposable
         Panel.ShowNotification(NotificationType.QuestNew, false);
         Assert.Empty(Panel.toasts); // queued, not shown, in the call
 
-        while (Now + TestGame.Step <= 1.0)
+        while (Now + GameFixture.Step <= 1.0)
         {
             _game.Frames(1);
             Assert.Empty(Panel.toasts);
@@ -77,7 +79,7 @@ public sealed class NotificationPanelTests : IDisposable
         for (var i = 1; i < times.Length; i++)
         {
             Assert.True(times[i] - times[i - 1] > 1.0);
-            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * TestGame.Step);
+            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * GameFixture.Step);
         }
         Assert.Empty(Panel.NotificationQueue);
     }

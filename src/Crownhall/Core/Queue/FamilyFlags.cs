@@ -1,3 +1,5 @@
+using Crownhall.Platform.Engine;
+
 namespace Crownhall.Core.Queue;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class FamilyFlags
     public static int VariableOf(string characterName)
     {
         foreach (var (name, variable) in Flags)
-            if (characterName == name || characterName == name + LevelAmounts.CloneSuffix) return variable;
+            if (CloneName.Names(characterName, name)) return variable;
         return -1;
     }
 

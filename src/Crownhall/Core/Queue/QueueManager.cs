@@ -39,7 +39,9 @@ public sealed class QueueManager : Manager<QueueManager>
     public float offScreenX = -3.686f;
     public Vec2 queueWalkAway = new(3.597f, -0.264f);
 
-    static QueueManager() => ManagerResets.Register(nameof(QueueManager), () => instance?.ClearQueueManager());
+    [BeforeFirstScene]
+    private static void RegisterReset(World world) =>
+        ManagerResets.Of(world).Register(nameof(QueueManager), () => world.GetSingleton<QueueManager>()?.ClearQueueManager());
 
     public QueueManager()
     {

@@ -9,6 +9,7 @@ namespace Crownhall.Core.Queue.Actions;
 /// advisor and the king rather than through them). When it was the last one, the scene's
 /// empty-queue list runs.
 /// </summary>
+[GameAction("Walk Away", "Character walks away off the screen, updates queue info.", 2)]
 public sealed class WalkAway : CharacterAction
 {
     public const string NoQueueTriggerHolderName = "NoQueueTriggerHolder";
@@ -18,11 +19,6 @@ public sealed class WalkAway : CharacterAction
 
     /// <summary>Only count the character as gone; it stays where it is and can still be clicked.</summary>
     public bool removeFromQueueCountOnly;
-
-    public WalkAway()
-        : base(2, "Walk Away", "Character walks away off the screen, updates queue info.")
-    {
-    }
 
     public override float Run()
     {
@@ -78,7 +74,7 @@ public sealed class WalkAway : CharacterAction
             // A copy made for the audience is done with once off screen. A character of the scene
             // itself (moved into the line rather than copied) belongs to the scene: it just stands
             // there, out of sight.
-            if (who.Name.EndsWith(LevelAmounts.CloneSuffix, StringComparison.Ordinal)) DestroyOnArrival(character, point);
+            if (CloneName.IsCopy(who.Name)) DestroyOnArrival(character, point);
         }
         else
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>Read position and levels of one layer of a playing voice.</summary>
 internal struct LayerPlayback

@@ -1,7 +1,8 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using static Crownhall.Platform.Tests.AudioEvents.AudioTestKit;
 
-namespace Crownhall.Platform.Tests.AudioEvents;
+namespace Crownhall.Platform.Tests.AudioEvents.Output;
 
 public class RecordingAudioOutputTests
 {

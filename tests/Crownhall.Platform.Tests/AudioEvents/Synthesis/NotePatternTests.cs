@@ -1,6 +1,7 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Synthesis;
 
-namespace Crownhall.Platform.Tests.AudioEvents;
+namespace Crownhall.Platform.Tests.AudioEvents.Synthesis;
 
 public class NotePatternTests
 {

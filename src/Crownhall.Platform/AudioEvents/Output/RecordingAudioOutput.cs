@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Output;
 
 /// <summary>
 /// An output for tests: keeps every event started with its parameters, stop and release, every

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>
 /// A looping line of music written as scale degrees, one token a step:

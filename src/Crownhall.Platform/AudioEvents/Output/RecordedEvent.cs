@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Output;
 
 /// <summary>What a recorder saw of one start of an event.</summary>
 public sealed class RecordedEvent

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Output;
 
 /// <summary>Plays nothing; sounds still start, run their length and end.</summary>
 public sealed class NullAudioOutput : IAudioOutput

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>Note names such as "C5", "F#4" or "Bb3" and keys such as "Eb".</summary>
 public static class NoteNames

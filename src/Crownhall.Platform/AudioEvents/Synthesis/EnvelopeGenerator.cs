@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>
 /// A note's level sample by sample: a linear attack, an exponential decay towards the sustain

@@ -1,6 +1,6 @@
 using Crownhall.Platform.Engine;
 
-namespace Crownhall.Core;
+namespace Crownhall.Core.Quests;
 
 /// <summary>
 /// The characters sent away who come back to the throne room after some turns: slot i holds a
@@ -15,7 +15,7 @@ public sealed class PendingQuestsManager : Manager<PendingQuestsManager>
 
     [BeforeFirstScene]
     private static void RegisterReset(World world) =>
-        ManagerResets.Register(nameof(PendingQuestsManager), () => instance?.ClearPendingQuestManager());
+        ManagerResets.Of(world).Register(nameof(PendingQuestsManager), () => world.GetSingleton<PendingQuestsManager>()?.ClearPendingQuestManager());
 
     /// <summary>Empties every slot.</summary>
     public void ClearPendingQuestManager()

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>Waveforms by phase (0 to 1), with the sine from a table.</summary>
 internal static class Oscillator

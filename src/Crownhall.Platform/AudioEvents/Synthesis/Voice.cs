@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>
 /// One playing event in the mixer: its layers' clips and read positions, its level, pan and

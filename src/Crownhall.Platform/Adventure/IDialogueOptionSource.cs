@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.Scripting;
+namespace Crownhall.Platform.Adventure;
 
 /// <summary>The dialogue options on screen, for scripts and the state dump.</summary>
 public interface IDialogueOptionSource

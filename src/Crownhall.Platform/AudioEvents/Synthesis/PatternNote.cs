@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>
 /// One note of a pattern: it starts at <paramref name="Step"/> and lasts <paramref name="Steps"/>;

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>
 /// Renders a layer of the bank into a clip once, so that playing it costs only reading samples.

@@ -2,7 +2,7 @@ using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Engine;
 
-namespace Crownhall.Core;
+namespace Crownhall.Core.Quests;
 
 /// <summary>
 /// The catalogue of the game's quests and each quest's running state. A quest's title is the object
@@ -112,7 +112,7 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
 
     [BeforeFirstScene]
     private static void RegisterReset(World world) =>
-        ManagerResets.Register(nameof(QuestManager), () => instance?.ClearQuestManager());
+        ManagerResets.Of(world).Register(nameof(QuestManager), () => world.GetSingleton<QuestManager>()?.ClearQuestManager());
 
     protected override void Initialise()
     {
@@ -196,9 +196,7 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
     public int FindQuest(string? characterName)
     {
         if (characterName is null) return -1;
-        var name = characterName.EndsWith(LevelAmounts.CloneSuffix, StringComparison.Ordinal)
-            ? characterName[..^LevelAmounts.CloneSuffix.Length]
-            : characterName;
+        var name = CloneName.Strip(characterName);
         for (var row = 0; row < MAX_QUESTS; row++)
             if (questTitle[row] is { } title && string.Equals(title, name, StringComparison.Ordinal)) return row;
         return -1;

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Output;
 
 /// <summary>
 /// Where the mix goes: a sound device, a recorder in tests, or nowhere. All calls come on the

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>A small seeded generator (xorshift), so a bank sounds the same on every machine.</summary>
 internal struct FastRandom

@@ -1,4 +1,4 @@
-namespace Crownhall.Screens;
+namespace Crownhall.Core;
 
 /// <summary>What a toast tells of; 1 to 4 are the resources in their usual order.</summary>
 public enum NotificationType

@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Output;
 
 /// <summary>Where an output pulls the mix from.</summary>
 public interface IAudioSource

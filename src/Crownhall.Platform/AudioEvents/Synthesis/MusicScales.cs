@@ -1,4 +1,4 @@
-namespace Crownhall.Platform.AudioEvents;
+namespace Crownhall.Platform.AudioEvents.Synthesis;
 
 /// <summary>Semitone steps of the scales a note pattern can be written in.</summary>
 public static class MusicScales
