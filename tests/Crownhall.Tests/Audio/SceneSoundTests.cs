@@ -1,5 +1,5 @@
 using Crownhall.Audio;
-using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Scripting;
 using Crownhall.Tests.Queue;
 
@@ -22,7 +22,7 @@ public sealed class SceneSoundTests : IDisposable
     [Fact]
     public void The_main_menu_plays_music_and_ambience_and_the_music_carries_into_the_throne_room()
     {
-        var game = TestGame.Start(sound: _sound);
+        var game = GameFixture.Start(sound: _sound);
         game.Frames(2);
         Assert.Equal("MainMenu", game.World.ActiveScene?.Name);
 
@@ -47,7 +47,7 @@ public sealed class SceneSoundTests : IDisposable
     [Fact]
     public void The_state_dump_shows_the_sound_state_in_every_scene()
     {
-        var game = TestGame.Start(sound: _sound);
+        var game = GameFixture.Start(sound: _sound);
         SoundSystem.PlayMusic(new MusicAudioConfig { EventPath = Audience });
 
         var shown = StateDump.Build(game.World)["managers"]!["SoundSystem"]!;
@@ -70,7 +70,7 @@ public sealed class SceneSoundTests : IDisposable
     [InlineData("leave", 1, true, 1, false)]
     public void The_scene_players_follow_their_switching(string steps, int ambienceStarts, bool ambienceStopped, int musicStarts, bool musicStopped)
     {
-        var game = TestGame.Start("ThroneRoom", sound: _sound);
+        var game = GameFixture.Start("ThroneRoom", sound: _sound);
         var audio = game.World.Find("SceneAudio")!;
         var ambience = audio.GetComponent<AmbienceAudioPlayer>()!;
         var music = audio.GetComponent<MusicAudioPlayer>()!;
