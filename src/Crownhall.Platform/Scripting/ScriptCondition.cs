@@ -7,8 +7,11 @@ namespace Crownhall.Platform.Scripting;
 /// </summary>
 public sealed record ScriptCondition(ScriptConditionKind Kind, string Name, string Value, int Frames)
 {
-    /// <summary>Ten seconds of frames: far longer than anything in the game takes, short enough to fail a stuck run soon.</summary>
-    public const int DefaultFrames = 600;
+    /// <summary>
+    /// Far longer than anything in the game takes, short enough to fail a stuck run soon. The
+    /// throne room asks for 300 frames a second, so in the window this is some twelve seconds.
+    /// </summary>
+    public const int DefaultFrames = 3600;
 
     public override string ToString()
     {
