@@ -218,7 +218,7 @@ public class ScriptRunnerTests
     [Theory]
     [InlineData("- wait: 1\n- wait-until: { scene: Hall, frames: 3 }\n", 4, "play.yaml:2: wait-until: { scene: Hall, frames: 3 }: not so after 3 frames")]
     [InlineData("- wait-until: { speaking: Advisor, frames: 4 }\n", 4, "play.yaml:1: wait-until: { speaking: Advisor, frames: 4 }: not so after 4 frames")]
-    [InlineData("- wait-until: { variable: Fame, equals: 3 }\n", 0, "play.yaml:1: wait-until: { variable: Fame, equals: 3, frames: 600 }: there is no variable \"Fame\" (by id or label)")]
+    [InlineData("- wait-until: { variable: Fame, equals: 3 }\n", 0, "play.yaml:1: wait-until: { variable: Fame, equals: 3, frames: 3600 }: there is no variable \"Fame\" (by id or label)")]
     [InlineData("- wait-until: { variable: 1, equals: 11, frames: 30 }\n", 30, "play.yaml:1: wait-until: { variable: 1, equals: 11, frames: 30 }: not so after 30 frames")]
     public void A_wait_until_that_is_never_met_fails_with_its_line_when_its_frames_run_out(string yaml, int framesRun, string failure)
     {
