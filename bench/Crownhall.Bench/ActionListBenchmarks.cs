@@ -28,7 +28,7 @@ public class ActionListBenchmarks
                 0 => new SetVariable { variableID = 1, value = "1", operation = VariableOperation.Increase },
                 _ => new CheckVariable { variableID = 7, value = "false", ifFalse = ActionOutput.Continue },
             };
-            _list.actions.Add(action);
+            _list.Actions.Add(action);
         }
     }
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Bench;
 
@@ -8,7 +10,7 @@ namespace Crownhall.Bench;
 /// with 32 voices sounding, and the one-off cost of making the music track's sound.
 /// </summary>
 [MemoryDiagnoser]
-public class MixerBenchmarks
+public class MixerBenchmarks : IDisposable
 {
     private const int BufferFrames = 512;
 
@@ -35,8 +37,8 @@ public class MixerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var problems = new List<AudioBankProblem>();
-        _synthetic = new AudioRuntime(AudioBank.Parse(LoopBank, "bench.yaml", ".", problems), new NullAudioOutput());
+        var problems = new ContentProblems();
+        _synthetic = new AudioRuntime(AudioBankReader.Parse(LoopBank, "bench.yaml", ".", problems), new NullAudioOutput());
         for (int i = 0; i < 32; i++)
         {
             var voice = _synthetic.CreateInstance("event:/Bench/Loop");
@@ -46,8 +48,8 @@ public class MixerBenchmarks
             voice.Start();
         }
 
-        _gameBank = AudioBank.Load(GameBankPath(), problems);
-        if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems));
+        _gameBank = AudioBankReader.Load(Path.Combine(Repository.Content, "audio", "bank.yaml"), "audio/bank.yaml", problems);
+        if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems.All));
         _game = new AudioRuntime(_gameBank, new NullAudioOutput());
         string[] loops = ["event:/Ambience/Throne_Room", "event:/Music/Audience", "event:/Ambience/Dungeon", "event:/Sound/Move/Lady"];
         for (int i = 0; i < 32; i++)
@@ -61,6 +63,14 @@ public class MixerBenchmarks
         RenderSecond(_synthetic); // past the fade-ins
         RenderSecond(_game);
         RenderSecond(_game);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _synthetic.Dispose();
+        _game.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Description = "1 s, 32 looping voices of two layers")]
@@ -94,15 +104,5 @@ public class MixerBenchmarks
             sum += _buffer[0];
         }
         return sum;
-    }
-
-    private static string GameBankPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "audio", "bank.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/audio/bank.yaml not found above " + AppContext.BaseDirectory);
     }
 }

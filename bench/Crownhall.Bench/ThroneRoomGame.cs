@@ -5,29 +5,23 @@ namespace Crownhall.Bench;
 /// <summary>The game with the shipped content in the throne room, stepped on a fixed 1/60 s clock.</summary>
 internal sealed class ThroneRoomGame
 {
-    private readonly ManualClock _clock = new();
+    private readonly GameFixture _game;
 
     public ThroneRoomGame()
     {
         Log.Console = false;
-        Host = GameHost.Start(Repository.Content, null, _clock);
-        Host.World.LoadScene("ThroneRoom");
-        Frame();
+        _game = GameFixture.Start("ThroneRoom");
     }
 
-    public GameHost Host { get; }
+    public GameHost Host => _game.Host;
 
-    public void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        Host.World.Step();
-    }
+    public void Frame() => _game.Frames(1);
 
     /// <summary>Lets everyone reach their place and the spoken line go, so the room stands still.</summary>
     public void Settle(double seconds)
     {
-        for (var i = 0; i < seconds * 60; i++) Frame();
+        _game.Seconds(seconds);
         Host.Runtime.Speech.Clear();
-        for (var i = 0; i < 60; i++) Frame();
+        _game.Frames(60);
     }
 }

@@ -26,9 +26,9 @@ internal readonly record struct FrameFigures(double WallMsPerFrame, double CpuMs
     /// <summary>The process's high-water mark of resident memory (VmHWM), where the system tells it.</summary>
     private static double PeakResidentMiB()
     {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status)) return double.NaN;
-        foreach (var line in File.ReadLines(status))
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status)) return double.NaN;
+        foreach (var line in File.ReadLines(Status))
         {
             if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
             var kib = line["VmHWM:".Length..].Trim().Split(' ')[0];

@@ -1,3 +1,4 @@
+using Crownhall.Core;
 using Crownhall.Core.Queue;
 using Crownhall.Desktop;
 using Crownhall.Desktop.Rendering;

@@ -14,6 +14,7 @@ public sealed class CommandLine
     public string? Script { get; private set; }
     public string? DumpState { get; private set; }
     public bool Help { get; private set; }
+    public bool Verbose { get; private set; }
 
     public const string Usage = """
         Crownhall - hold audience, keep the realm.
@@ -25,8 +26,9 @@ public sealed class CommandLine
           --headless           no window: the same world on a fixed 1/60 s step, as fast as it goes
           --frames N           stop after N frames
           --screenshot FILE    PNG of the last frame (needs the window)
-          --script FILE        YAML list of steps, one per frame (wait, click, click-at, key, option, screenshot)
+          --script FILE        YAML list of steps, one per frame (wait, wait-until, click, click-at, key, option, screenshot)
           --dump-state FILE    write the game's state as JSON at exit
+          --verbose            print routine log lines too (warnings and errors are always printed)
           --help               this text
         """;
 
@@ -43,12 +45,18 @@ public sealed class CommandLine
                 if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
                 return args[++i];
             }
+            string NextPath()
+            {
+                var path = Next();
+                if (path.Length == 0) throw new FormatException($"{a} needs a path, not an empty one");
+                return path;
+            }
             try
             {
                 switch (a)
                 {
-                    case "--content": cl.ContentDir = Next(); break;
-                    case "--data-dir": cl.DataDir = Next(); break;
+                    case "--content": cl.ContentDir = NextPath(); break;
+                    case "--data-dir": cl.DataDir = NextPath(); break;
                     case "--validate": cl.Validate = true; break;
                     case "--headless": cl.Headless = true; break;
                     case "--frames":
@@ -57,9 +65,10 @@ public sealed class CommandLine
                             throw new FormatException($"--frames needs a whole number above 0, not \"{text}\"");
                         cl.Frames = n;
                         break;
-                    case "--screenshot": cl.Screenshot = Next(); break;
-                    case "--script": cl.Script = Next(); break;
-                    case "--dump-state": cl.DumpState = Next(); break;
+                    case "--screenshot": cl.Screenshot = NextPath(); break;
+                    case "--script": cl.Script = NextPath(); break;
+                    case "--dump-state": cl.DumpState = NextPath(); break;
+                    case "--verbose": cl.Verbose = true; break;
                     case "--help" or "-h": cl.Help = true; break;
                     default: throw new FormatException($"unknown option \"{a}\"");
                 }

@@ -1,7 +1,7 @@
-using Crownhall.Platform.Content;
 using Crownhall.Desktop.Input;
 using Crownhall.Desktop.Rendering;
 using Crownhall.Desktop.Sound;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
 using Raylib_cs;
@@ -15,17 +15,6 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
-    /// <summary>The most frames the boot scene is given, off screen, to hand over to the main menu.</summary>
-    public const int BootFrames = 30;
-
-    /// <summary>Raylib ends the process when it finds no display, so this is checked first.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
         // Start-up is what a player feels first: while the window opens, workers read the content,
@@ -38,7 +27,7 @@ internal static class DesktopWindow
             var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
                 audioOutput: await sound, bakeSoundInBackground: true);
             var glyphs = Task.Run(() => FontBake.Bake(FrameRenderer.Glyphs(host.Runtime)));
-            for (var i = 0; i < BootFrames && host.World.ActiveScene?.BuildIndex == 0; i++) host.World.Step();
+            BootScene.HandOver(host.World);
             return (host, bake: await glyphs);
         });
         GameHost? started = null;
@@ -58,7 +47,6 @@ internal static class DesktopWindow
             host.World.MakeCurrent();
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
-            var input = new RaylibInput();
             string? pendingShot = null;
             string? shotError = null;
             var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
@@ -71,7 +59,7 @@ internal static class DesktopWindow
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (script is null) input.Read(world.Input);
+                if (script is null) RaylibInput.Read(world.Input);
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();
@@ -81,7 +69,8 @@ internal static class DesktopWindow
                     Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, 300));
                 }
                 frames++;
-                var last = options.Frames is { } limit && frames >= limit;
+                // The last frame: the limit reached, or (without one) the script done.
+                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
                 renderer.Draw(world);
                 if (pendingShot is not null)
                 {
@@ -93,7 +82,6 @@ internal static class DesktopWindow
                     if (options.Screenshot is not null) shotError ??= Screenshot(options.Screenshot);
                     break;
                 }
-                if (script is { Finished: true } && options.Frames is null) break;
             }
             world.Preferences.Save();
             var code = Program.Finish(host, options, script);

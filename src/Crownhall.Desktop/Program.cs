@@ -8,6 +8,24 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A closed or full console must not stop the game: its streams drop what they cannot write.
+        var (stdout, stderr, level) = (Console.Out, Console.Error, Log.ConsoleLevel);
+        Console.SetOut(new LosableWriter(stdout));
+        Console.SetError(new LosableWriter(stderr));
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            Log.ConsoleLevel = level;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -20,30 +38,34 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Verbose) Log.ConsoleLevel = LogLevel.Info;
         var contentDir = options.ContentDir ?? Paths.DefaultContent();
+        if (ContentFolderProblem(contentDir) is { } contentProblem)
+        {
+            Console.Error.WriteLine($"crownhall: the content folder {contentDir} {contentProblem}.");
+            return options.Validate ? 1 : 2;
+        }
         if (options.Validate) return Validate(contentDir);
 
-        if (!options.Headless && !DesktopWindow.DisplayAvailable())
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("crownhall: no display is available (DISPLAY and WAYLAND_DISPLAY are unset). Start it from a desktop session, under a virtual screen such as xvfb-run, or with --headless.");
+            Console.Error.WriteLine($"crownhall: {noDisplay}. Start it from a desktop session, under a virtual screen such as xvfb-run, or with --headless.");
             return 3;
         }
 
         List<ScriptStep>? steps = null;
         if (options.Script is not null)
         {
-            var problems = new ContentProblems();
-            string text;
-            try
+            var bytes = BoundedFile.TryRead(options.Script, out var refusal);
+            if (bytes is null)
             {
-                text = File.ReadAllText(options.Script);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"crownhall: the script {options.Script} cannot be read: {e.Message}");
+                Console.Error.WriteLine($"crownhall: the script {options.Script} {refusal}.");
                 return 2;
             }
-            steps = ScriptReader.Read(text, options.Script, problems);
+            var problems = new ContentProblems();
+            // Strict UTF-8, as for content: a bad byte is reported at its line, not read as U+FFFD.
+            if (YamlFiles.Decode(bytes, options.Script, problems) is { } text)
+                steps = ScriptReader.Read(text, options.Script, problems);
             if (problems.Count > 0)
             {
                 foreach (var p in problems.All) Console.Error.WriteLine(p);
@@ -56,6 +78,24 @@ public static class Program
         return options.Headless
             ? HeadlessRun.Run(contentDir, dataDir, options, steps)
             : DesktopWindow.Run(contentDir, dataDir, options, steps);
+    }
+
+    /// <summary>Why the folder cannot hold the game's content (missing, a file, no scenes), or null.</summary>
+    private static string? ContentFolderProblem(string dir)
+    {
+        if (File.Exists(dir)) return "is a file, not a folder";
+        if (!Directory.Exists(dir)) return "does not exist";
+        var scenes = Path.Combine(dir, "scenes");
+        try
+        {
+            if (!Directory.Exists(scenes) || !Directory.EnumerateFiles(scenes, "*.yaml").Any())
+                return Directory.EnumerateFileSystemEntries(dir).Any() ? "holds no scenes (scenes/*.yaml)" : "is empty";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read ({e.Message})";
+        }
+        return null;
     }
 
     private static int Validate(string contentDir)

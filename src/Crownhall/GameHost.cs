@@ -3,6 +3,7 @@ using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 

@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests;
@@ -8,7 +9,7 @@ namespace Crownhall.Tests;
 internal sealed class ManagerWorld
 {
     private static readonly Lazy<TranslationStore> ShippedTables = new(() =>
-        TranslationStore.LoadFolder(Path.Combine(ContentFolder, "translations")));
+        TranslationTables.LoadFolder(Path.Combine(Repository.Content, "translations"), new ContentProblems()));
 
     public ManagerWorld(TranslationStore? tables = null)
     {
@@ -16,17 +17,6 @@ internal sealed class ManagerWorld
         Runtime = new AdventureRuntime(World);
         if (tables is not null) Runtime.Translations = tables;
         Managers = World.CreateObject("Managers");
-    }
-
-    /// <summary>The repository's content folder.</summary>
-    public static string ContentFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
-        }
     }
 
     /// <summary>The translation tables the game ships (read once, never changed by tests).</summary>
@@ -50,8 +40,9 @@ internal sealed class ManagerWorld
     public static TranslationStore Table(string csv)
     {
         var store = new TranslationStore();
-        store.LoadText("test.csv", csv);
-        Assert.Empty(store.Problems);
+        var problems = new ContentProblems();
+        TranslationTables.LoadText(store, "test.csv", csv, problems);
+        Assert.Empty(problems.All);
         return store;
     }
 }

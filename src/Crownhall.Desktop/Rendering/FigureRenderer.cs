@@ -37,8 +37,7 @@ internal sealed class FigureRenderer
         _ppu = camera.PixelsPerUnit(screen);
         _feet = o.Position;
         var feet = _feet;
-        var name = o.Name.AsSpan();
-        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^"(Clone)".Length];
+        var name = CloneName.Strip(o.Name.AsSpan());
         var character = o.GetComponent<Character>();
         var facing = character?.facing ?? Facing.Left;
         var moving = character is { IsMoving: true };
@@ -92,7 +91,8 @@ internal sealed class FigureRenderer
         Disc(hand, U(0.028f), skin);
         DrawProp(prop, hand, trim, light);
 
-        // Head.
+        // Head, framed by what hangs behind it; nothing in front comes below the brow.
+        DrawHeadwearBehind(headwear, breathe, main, light);
         var head = At(0.0f, 0.74f + breathe);
         Disc(head, U(0.1f) + 1.5f, Palette.Outline);
         Disc(head, U(0.1f), skin);
@@ -163,13 +163,37 @@ internal sealed class FigureRenderer
                 Disc(At(0, y + 0.025f), U(0.012f), new Color(170, 30, 40, 255));
                 break;
             case "hood":
-                Raylib.DrawCircleSector(At(0, y - 0.06f), U(0.125f), 180, 360, 16, Palette.Shade(main, 0.8f));
+                // The hood's rim over the crown, from the brow up.
+                Raylib.DrawCircleSector(At(0, Brow + breathe), U(0.125f), 180, 360, 16, Palette.Shade(main, 0.8f));
                 break;
             case "cap":
                 Quad(At(-0.1f, y - 0.01f), At(0.1f, y - 0.01f), At(0.07f, y + 0.06f), At(-0.07f, y + 0.06f), trim);
                 break;
             case "veil":
-                Quad(At(-0.11f, y), At(0.11f, y), At(0.14f, y - 0.28f), At(-0.14f, y - 0.28f), Palette.WithAlpha(light, 220));
+                // A band over the crown; the cloth itself hangs behind the head.
+                Raylib.DrawCircleSector(At(0, Brow + breathe), U(0.112f), 180, 360, 16, light);
+                Raylib.DrawLineEx(At(-0.112f, Brow + breathe), At(0.112f, Brow + breathe), U(0.02f), trim);
+                break;
+        }
+    }
+
+    /// <summary>The height above the feet of the brow, just over the eyes: headwear in front of the face stays above it.</summary>
+    private const float Brow = 0.79f;
+
+    /// <summary>What hangs behind the head and frames the face: a veil's cloth, a hood's back.</summary>
+    private void DrawHeadwearBehind(string headwear, float breathe, Color main, Color light)
+    {
+        var head = 0.74f + breathe;
+        switch (headwear)
+        {
+            case "hood":
+                var hood = Palette.Shade(main, 0.8f);
+                Quad(At(-0.13f, head), At(0.13f, head), At(0.16f, 0.56f + breathe), At(-0.16f, 0.56f + breathe), hood);
+                Raylib.DrawCircleV(At(0, head + 0.01f), U(0.135f), hood);
+                break;
+            case "veil":
+                Quad(At(-0.11f, head + 0.1f), At(0.11f, head + 0.1f), At(0.18f, 0.5f + breathe), At(-0.18f, 0.5f + breathe), light);
+                Raylib.DrawCircleV(At(0, head + 0.01f), U(0.125f), light);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crownhall.Core;
 using Crownhall.Platform.Engine;
 using Crownhall.Screens;
 using Raylib_cs;
@@ -6,18 +7,14 @@ using Raylib_cs;
 namespace Crownhall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the notification panel's toasts at the top right, newest on top: a parchment slip that
-/// slides in from the edge, a drawn icon for its kind, and the label; gains in green with a plus,
-/// losses in red with a minus. The sign is drawn as a shape (the fonts need not carry a minus
-/// glyph) and the label's text and size are worked out once per toast, not per frame.
+/// Draws the notification panel's toasts where <see cref="ToastLayout"/> puts them: a parchment
+/// slip that slides in from the edge, a drawn icon for its kind, and the label; a resource toast
+/// names its resource before the amount ("Gold −4"), gains in green with a plus, losses in red
+/// with a minus. The sign is drawn as a shape (the fonts need not carry a minus glyph) and the
+/// label's parts and width are worked out once per toast, not per frame.
 /// </summary>
 internal sealed class ToastRenderer
 {
-    private const float Width = 300;
-    private const float Height = 60;
-    private const float Margin = 16;
-    private const float Gap = 8;
-    private const float TextSize = 24;
     private const double SlideSeconds = 0.35;
     private const double FadeSeconds = 0.5;
 
@@ -55,53 +52,67 @@ internal sealed class ToastRenderer
         var screen = world.Screen;
         var k = screen.UiScale;
         var now = world.Time.Time;
-        var w = Width * k;
-        var h = Height * k;
-        for (var i = 0; i < toasts.Count; i++)
+        var shown = Math.Min(toasts.Count, ToastLayout.MaxShown);
+        for (var i = 0; i < shown; i++)
         {
             var toast = toasts[i];
+            var entry = EntryFor(toast, k);
             var age = now - toast.shownAt;
             var slide = (float)Math.Clamp(age / SlideSeconds, 0, 1);
             slide = 1 - (1 - slide) * (1 - slide) * (1 - slide); // eases out
             var left = panel.timer - age;
             _alpha = (byte)(255 * Math.Clamp(left / FadeSeconds, 0, 1));
-            var x = screen.Width - Margin * k - w + (1 - slide) * (w + Margin * k);
-            var y = Margin * k + i * (h + Gap * k);
-            DrawToast(toast, new Rectangle(x, y, w, h), k);
+            var r = ToastLayout.Slot(i, ToastLayout.Width(entry.LabelWidth, screen), screen);
+            r.X += (1 - slide) * (r.Width + ToastLayout.Margin * k);
+            DrawToast(toast, entry, r, k);
         }
     }
 
-    private void DrawToast(Toast toast, Rectangle r, float k)
+    private void DrawToast(Toast toast, Entry entry, Rectangle r, float k)
     {
-        var entry = EntryFor(toast);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 4 * k, r.Y + 5 * k, r.Width, r.Height), 0.2f, 8, A(new Color(0, 0, 0, 90)));
-        Raylib.DrawRectangleRounded(r, 0.2f, 8, A(Palette.Parchment));
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, Math.Max(1, 2 * k), A(Palette.Ink));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 4 * k, r.Width, r.Height), 0.25f, 8, A(new Color(0, 0, 0, 90)));
+        Raylib.DrawRectangleRounded(r, 0.25f, 8, A(Palette.Parchment));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2 * k), A(Palette.Ink));
 
-        var iconBox = r.Height - 14 * k;
-        _c = new Vector2(r.X + 7 * k + iconBox / 2, r.Y + r.Height / 2);
+        var iconBox = ToastLayout.IconBox * k;
+        _c = new Vector2(r.X + ToastLayout.Padding * k + iconBox / 2, r.Y + r.Height / 2);
         _s = iconBox / 2;
         Raylib.DrawCircleV(_c, _s, A(Palette.ParchmentDark));
         DrawIcon(toast.usesTemplate ? NotificationType.None : toast.type);
 
-        var size = TextSize * k;
-        var textX = r.X + 14 * k + iconBox;
+        var size = ToastLayout.TextSize * k;
+        var textX = r.X + 2 * ToastLayout.Padding * k + iconBox;
+        var textY = r.Y + (r.Height - size) / 2;
+        if (entry.Caption.Length > 0)
+        {
+            Raylib.DrawTextEx(_fonts.Sans, entry.Caption, new Vector2(textX, textY), size, 1, A(Palette.Ink));
+            textX += entry.CaptionWidth;
+        }
         var color = entry.Signed ? (toast.isPositive ? Gain : Loss) : Palette.Ink;
         if (entry.Signed)
         {
             DrawSign(toast.isPositive, new Vector2(textX + size * 0.3f, r.Y + r.Height / 2), size * 0.5f, A(color));
-            textX += size * 0.7f;
+            textX += size * SignShare;
         }
-        Raylib.DrawTextEx(_fonts.Sans, entry.Text, new Vector2(textX, r.Y + (r.Height - size) / 2), size, 1, A(color));
+        Raylib.DrawTextEx(_fonts.Sans, entry.Text, new Vector2(textX, textY), size, 1, A(color));
     }
 
-    private Entry EntryFor(Toast toast)
+    /// <summary>The room the drawn sign takes, as a share of the text size.</summary>
+    private const float SignShare = 0.7f;
+
+    private Entry EntryFor(Toast toast, float k)
     {
-        if (_entries.TryGetValue(toast, out var entry)) return entry;
+        if (_entries.TryGetValue(toast, out var entry) && entry.Scale == k) return entry;
         var type = toast.type;
         var signed = !toast.usesTemplate && type is >= NotificationType.Gold and <= NotificationType.Content
             && toast.text.Length > 0 && (toast.text[0] == '+' || toast.text[0] == '-');
-        entry = new Entry(signed ? toast.text[1..] : toast.text, signed);
+        var text = signed ? toast.text[1..] : toast.text;
+        var size = ToastLayout.TextSize * k;
+        // The resource's name and a space, then the amount.
+        var caption = toast.caption.Length > 0 ? toast.caption + " " : "";
+        var captionWidth = caption.Length > 0 ? Raylib.MeasureTextEx(_fonts.Sans, caption, size, 1).X : 0;
+        var width = captionWidth + (signed ? size * SignShare : 0) + Raylib.MeasureTextEx(_fonts.Sans, text, size, 1).X;
+        entry = new Entry(caption, captionWidth, text, signed, width, k);
         _entries[toast] = entry;
         return entry;
     }
@@ -317,5 +328,6 @@ internal sealed class ToastRenderer
 
     private void Tri(Vector2 a, Vector2 b, Vector2 c, Color color) => WorldRenderer.Tri(a, b, c, A(color));
 
-    private readonly record struct Entry(string Text, bool Signed);
+    /// <param name="Scale">The window scale the widths were measured at.</param>
+    private readonly record struct Entry(string Caption, float CaptionWidth, string Text, bool Signed, float LabelWidth, float Scale);
 }

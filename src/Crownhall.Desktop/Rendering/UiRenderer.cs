@@ -27,8 +27,8 @@ internal sealed class UiRenderer
         _widgets.Sort(_order);
         var screen = world.Screen;
         _runtime = world.GetService<AdventureRuntime>();
-        var hovered = world.Pointer.Hovered;
-        var pressed = world.Pointer.Pressed;
+        var hovered = world.Pointers.Hovered;
+        var pressed = world.Pointers.Pressed;
         foreach (var w in _widgets)
         {
             switch (w)

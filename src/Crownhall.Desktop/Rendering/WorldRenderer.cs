@@ -6,15 +6,16 @@ using Raylib_cs;
 namespace Crownhall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's objects from their looks, back to front by layer: rooms as flat layered
-/// shapes, people as figures built from their parts. The room's shell, everything drawn before
-/// the first object that moves, comes from a <see cref="RoomCache"/>; its moving parts (candle
-/// flames) are drawn over it, and the light shafts and banners in it stand still.
+/// Draws the scene's objects from their looks, back to front (<see cref="DepthOrder"/>): rooms as
+/// flat layered shapes, people as figures built from their parts. The room's shell, everything
+/// drawn before the first object that moves (<see cref="RoomShell"/>), comes from a
+/// <see cref="RoomCache"/>; its moving parts (candle flames) are drawn over it, and the light
+/// shafts and banners in it stand still.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly List<SceneObject> _drawn = new();
-    private readonly LayerOrder _order = new();
+    private readonly DepthOrder _order = new();
     private readonly FigureRenderer _figures = new();
     private readonly RoomCache _cache = new();
     private readonly PixelRect[] _parts = new PixelRect[4];
@@ -42,7 +43,7 @@ internal sealed class WorldRenderer : IDisposable
         if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
         Collect(world.Persistent.RootObjects);
         _drawn.Sort(_order);
-        _hovered = (world.Pointer.Hovered as Hotspot)?.Owner;
+        _hovered = (world.Pointers.Hovered as Hotspot)?.Owner;
         var shell = RoomShell.Count(_drawn);
         var count = _drawn.Count;
         // A vignette drawn last over the room can lie over the shell in its texture, and be drawn
@@ -399,14 +400,5 @@ internal sealed class WorldRenderer : IDisposable
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
         else Raylib.DrawTriangle(a, c, b, color);
-    }
-
-    private sealed class LayerOrder : IComparer<SceneObject>
-    {
-        public int Compare(SceneObject? x, SceneObject? y)
-        {
-            var byLayer = x!.Layer.CompareTo(y!.Layer);
-            return byLayer != 0 ? byLayer : x.Position.Y < y.Position.Y ? 1 : x.Position.Y > y.Position.Y ? -1 : 0;
-        }
     }
 }

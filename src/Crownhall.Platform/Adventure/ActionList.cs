@@ -7,9 +7,9 @@ public class ActionList
 
     public string Name { get; }
 
-    public List<ListAction> actions { get; } = new();
+    public List<ListAction> Actions { get; } = new();
 
-    public List<ActionParameter> parameters { get; } = new();
+    public List<ActionParameter> Parameters { get; } = new();
 
     /// <summary>File and line the list was read from.</summary>
     public string Source { get; set; } = "";

@@ -102,9 +102,9 @@ public sealed class ActionListRunner : IWorldSystem
         // Without values of its own, a run gets copies of the list's parameters, so an action that
         // writes one does not change the list's defaults for the next run.
         if (parameters is not null) r.Parameters.AddRange(parameters);
-        else foreach (var p in list.parameters) r.Parameters.Add(p.Copy());
+        else foreach (var p in list.Parameters) r.Parameters.Add(p.Copy());
         _running.Add(r);
-        foreach (var a in list.actions)
+        foreach (var a in list.Actions)
         {
             a.Runtime = _runtime;
             a.Reset(list);
@@ -115,9 +115,30 @@ public sealed class ActionListRunner : IWorldSystem
         Sweep();
     }
 
+    /// <summary>
+    /// Runs the list on from where it is. An action that throws ends this run of its list alone:
+    /// it is logged once with the list and the action's place, and every other list goes on.
+    /// </summary>
     private void Process(RunningList r)
     {
-        var actions = r.List.actions;
+        try
+        {
+            ProcessUnguarded(r);
+        }
+        catch (Exception e)
+        {
+            // The index counts from 0, as the list's actions do; the action's own place in the content follows.
+            var at = r.Index;
+            var action = at >= 0 && at < r.List.Actions.Count ? r.List.Actions[at] : null;
+            var what = action is null ? "" : string.IsNullOrEmpty(action.Source) ? $" ({action.GetType().Name})" : $" ({action.GetType().Name}, {action.Source})";
+            Log.Error($"Action list \"{r.List.Name}\" stopped at action {at}{what}, which threw: {e}");
+            Finish(r);
+        }
+    }
+
+    private void ProcessUnguarded(RunningList r)
+    {
+        var actions = r.List.Actions;
         for (var steps = 0; steps < MaxStepsPerFrame; steps++)
         {
             if (r.Done) return;
@@ -180,7 +201,14 @@ public sealed class ActionListRunner : IWorldSystem
     {
         if (r.Done) return;
         r.Done = true;
-        ListEnded?.Invoke(r.List);
+        try
+        {
+            ListEnded?.Invoke(r.List);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Ending action list \"{r.List.Name}\" threw in a listener: {e}");
+        }
     }
 
     private void Sweep()

@@ -4,11 +4,13 @@ namespace Crownhall.Platform.Adventure;
 
 /// <summary>
 /// A person in a scene: the name shown when speaking and its colour, the way they face, and
-/// movement in a straight line to a point (walking or running, no path finding), or at once.
+/// movement to a point (walking or running, no path finding), straight or through given points
+/// on the way, or at once.
 /// </summary>
 public sealed class Character : Component
 {
     public string speechName = "";
+    [Colour]
     public string speechColor = "";
     public Facing facing = Facing.Left;
 
@@ -18,6 +20,10 @@ public sealed class Character : Component
     public float runSpeed = 2.0f;
 
     private Vec2 _destination;
+
+    // Points still to pass on the way to the destination, in order; allocated once per character.
+    private List<Vec2> _via = new();
+    private int _nextVia;
 
     /// <summary>Raised when the character reaches the point it was moving to.</summary>
     public event Action<Character>? Arrived;
@@ -31,11 +37,17 @@ public sealed class Character : Component
     /// <summary>Seconds spent in the current animation state, for the walk cycle and breathing.</summary>
     public float AnimationTime { get; private set; }
 
-    public string SpeechName => string.IsNullOrEmpty(speechName) ? Owner.Name.Replace("(Clone)", "", StringComparison.Ordinal) : speechName;
+    public string SpeakerName => string.IsNullOrEmpty(speechName) ? CloneName.Strip(Owner.Name) : speechName;
 
-    public void WalkTo(Vec2 point) => MoveTo(point, CharacterState.Walking);
+    public void WalkTo(Vec2 point) => MoveTo(point, CharacterState.Walking, null);
 
-    public void RunTo(Vec2 point) => MoveTo(point, CharacterState.Running);
+    /// <summary>Walks through each of <paramref name="via"/> in turn, then to <paramref name="point"/>.</summary>
+    public void WalkTo(Vec2 point, IReadOnlyList<Vec2> via) => MoveTo(point, CharacterState.Walking, via);
+
+    public void RunTo(Vec2 point) => MoveTo(point, CharacterState.Running, null);
+
+    /// <summary>The point walked to now: the next on the way, else the destination.</summary>
+    public Vec2 NextPoint => _nextVia < _via.Count ? _via[_nextVia] : _destination;
 
     /// <summary>Puts the character at the point now and stops any movement.</summary>
     public void Teleport(Vec2 point)
@@ -44,7 +56,12 @@ public sealed class Character : Component
         Stop();
     }
 
-    public void Stop() => SetState(CharacterState.Idle);
+    public void Stop()
+    {
+        _via.Clear();
+        _nextVia = 0;
+        SetState(CharacterState.Idle);
+    }
 
     public void Face(Facing direction) => facing = direction;
 
@@ -59,23 +76,40 @@ public sealed class Character : Component
         AnimationTime += World.Time.DeltaTime;
         if (State == CharacterState.Idle) return;
         var here = Owner.Position;
-        var to = _destination - here;
-        var distance = to.Length;
         var step = (State == CharacterState.Running ? runSpeed : walkSpeed) * World.Time.DeltaTime;
-        if (distance <= step || distance < 1e-5f)
+        // A point on the way is passed without a pause: what is left of the step goes on to the next.
+        while (true)
         {
-            Owner.Position = _destination;
-            Stop();
-            Arrived?.Invoke(this);
-            return;
+            var target = NextPoint;
+            var to = target - here;
+            var distance = to.Length;
+            if (distance > step && distance >= 1e-5f)
+            {
+                Owner.Position = here + to * (step / distance);
+                return;
+            }
+            if (_nextVia >= _via.Count)
+            {
+                Owner.Position = _destination;
+                Stop();
+                Arrived?.Invoke(this);
+                return;
+            }
+            here = target;
+            step -= distance;
+            _nextVia++;
+            FaceTowards(NextPoint - here);
         }
-        Owner.Position = here + to * (step / distance);
     }
 
-    private void MoveTo(Vec2 point, CharacterState how)
+    private void MoveTo(Vec2 point, CharacterState how, IReadOnlyList<Vec2>? via)
     {
         _destination = point;
-        FaceTowards(point - Owner.Position);
+        _via.Clear();
+        _nextVia = 0;
+        if (via is not null)
+            for (var i = 0; i < via.Count; i++) _via.Add(via[i]);
+        FaceTowards(NextPoint - Owner.Position);
         SetState(how);
     }
 
@@ -90,6 +124,8 @@ public sealed class Character : Component
     {
         var copy = (Character)base.CloneFor(owner);
         copy.Arrived = null;
+        copy._via = new List<Vec2>();
+        copy._nextVia = 0;
         copy.State = CharacterState.Idle;
         copy.AnimationTime = 0;
         return copy;

@@ -1,16 +1,19 @@
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
-using Crownhall.Platform.Scripting;
 
 namespace Crownhall.Platform.Adventure;
 
 /// <summary>
 /// The buttons of the dialogue options on screen: large, clearly separated, along the bottom.
-/// The runtime keeps one across scene loads.
+/// The digit keys 1 to 9 choose the option of that number, counted from the top. The runtime
+/// keeps one across scene loads.
 /// </summary>
 public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
 {
     public const int MaxOptions = 6;
+
+    /// <summary>The key names of the digits 1 to 9, in order: key i chooses option i + 1.</summary>
+    public static readonly string[] DigitKeys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     private readonly List<string> _labels = new();
     private Button[] _buttons = [];
@@ -41,7 +44,23 @@ public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
 
     public bool Choose(int index) => _conversations.Choose(index) >= 0;
 
-    public override void Update() => Refresh();
+    public override void Update()
+    {
+        Refresh();
+        ChooseByDigit();
+    }
+
+    /// <summary>A digit beyond the options on screen chooses nothing.</summary>
+    private void ChooseByDigit()
+    {
+        var input = World.Input;
+        for (var i = 0; i < _labels.Count && i < DigitKeys.Length; i++)
+        {
+            if (!input.WasKeyPressed(DigitKeys[i])) continue;
+            Choose(i);
+            return;
+        }
+    }
 
     /// <summary>Lays the buttons out for the options on screen, bottom up.</summary>
     public void Refresh()

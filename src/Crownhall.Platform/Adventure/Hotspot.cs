@@ -52,9 +52,9 @@ public sealed class Hotspot : Component, IPointerTarget
         var list = (ActionList?)clickSceneList?.List ?? clickList;
         if (list is null) return;
         // The list's first object parameter is given the character that was clicked.
-        var parameters = new List<ActionParameter>(list.parameters.Count);
+        var parameters = new List<ActionParameter>(list.Parameters.Count);
         var given = false;
-        foreach (var p in list.parameters)
+        foreach (var p in list.Parameters)
         {
             var copy = p.Copy();
             if (!given && copy.parameterType == ParameterType.GameObject)

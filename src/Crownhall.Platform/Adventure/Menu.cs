@@ -13,7 +13,7 @@ public sealed class Menu : Component
     /// <summary>A modal menu takes the pointer from everything beneath it.</summary>
     public bool blocksWorld;
 
-    public string MenuName => string.IsNullOrEmpty(menuName) ? Owner.Name : menuName;
+    public string Name => string.IsNullOrEmpty(menuName) ? Owner.Name : menuName;
 
     public bool IsOn => Owner.ActiveSelf && !IsDestroyed;
 

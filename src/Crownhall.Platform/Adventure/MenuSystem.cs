@@ -13,7 +13,7 @@ public sealed class MenuSystem
     public Menu? Get(string name)
     {
         foreach (var m in _menus)
-            if (!m.IsDestroyed && m.MenuName == name) return m;
+            if (!m.IsDestroyed && m.Name == name) return m;
         return null;
     }
 
@@ -27,7 +27,7 @@ public sealed class MenuSystem
         return false;
     }
 
-    public IEnumerable<string> OnNames() => _menus.Where(m => m.IsOn).Select(m => m.MenuName);
+    public IEnumerable<string> OnNames() => _menus.Where(m => m.IsOn).Select(m => m.Name);
 
     internal void Register(Menu menu)
     {

@@ -102,7 +102,7 @@ public sealed class VariableTable
     {
         foreach (var v in _ordered)
         {
-            if (snapshot.Values.TryGetValue(v.Id, out var value)) Assign(v, value.Int, value.Float, value.Text);
+            if (snapshot.Values.TryGetValue(v.Id, out var value)) Assign(v, value.IntValue, value.FloatValue, value.TextValue);
             else
             {
                 var init = _initial[v.Id];
@@ -121,6 +121,6 @@ public sealed class VariableTable
     }
 }
 
-public readonly record struct VariableValue(int Int, float Float, string Text);
+public readonly record struct VariableValue(int IntValue, float FloatValue, string TextValue);
 
 public sealed record VariableSnapshot(IReadOnlyDictionary<int, VariableValue> Values);

@@ -1,3 +1,5 @@
+using Crownhall.Platform.AudioEvents.Synthesis;
+
 namespace Crownhall.Platform.AudioEvents;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.AudioEvents.Synthesis;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Platform.AudioEvents;

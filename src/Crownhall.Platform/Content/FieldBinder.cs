@@ -47,8 +47,13 @@ internal static class FieldBinder
                 ctx.Problems.Add(ctx.File, keyNode, $"{type.Name} has no field \"{key}\" ({known})");
                 continue;
             }
-            if (TryConvert(valueNode, field.FieldType, ctx, $"{type.Name}.{key}", out var value))
-                field.SetValue(target, value);
+            if (!TryConvert(valueNode, field.FieldType, ctx, $"{type.Name}.{key}", out var value)) continue;
+            if (value is string colour && field.IsDefined(typeof(ColourAttribute), inherit: false) && !ColourAttribute.IsColour(colour))
+            {
+                ctx.Problems.Add(ctx.File, valueNode, NotAColour($"{type.Name}.{key}", colour));
+                continue;
+            }
+            field.SetValue(target, value);
         }
     }
 
@@ -71,17 +76,16 @@ internal static class FieldBinder
         if (underlying == typeof(int))
         {
             if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) { value = i; return true; }
+            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) || IsDigits(text))
+                return Fail(ctx, node, $"{what} is {text}, beyond the whole numbers content can hold ({int.MinValue} to {int.MaxValue})");
             return Fail(ctx, node, $"{what} needs a whole number, not \"{text ?? Describe(node)}\"");
         }
-        if (underlying == typeof(float))
+        if (underlying == typeof(float) || underlying == typeof(double))
         {
-            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) { value = f; return true; }
-            return Fail(ctx, node, $"{what} needs a number, not \"{text ?? Describe(node)}\"");
-        }
-        if (underlying == typeof(double))
-        {
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) { value = d; return true; }
-            return Fail(ctx, node, $"{what} needs a number, not \"{text ?? Describe(node)}\"");
+            if (!TryNumber(text, out var d)) return Fail(ctx, node, $"{what} needs a number, not \"{text ?? Describe(node)}\"");
+            if (!IsSane(d)) return Fail(ctx, node, $"{what} is {text}, beyond the {MaxMagnitude:0} either side of zero that content may use");
+            value = underlying == typeof(float) ? (object)(float)d : d;
+            return true;
         }
         if (underlying == typeof(bool))
         {
@@ -101,10 +105,11 @@ internal static class FieldBinder
         if (underlying == typeof(Vec2))
         {
             if (node is YamlSequenceNode seq && seq.Children.Count == 2
-                && float.TryParse(YamlFiles.Scalar(seq.Children[0]), NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                && float.TryParse(YamlFiles.Scalar(seq.Children[1]), NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                && TryNumber(YamlFiles.Scalar(seq.Children[0]), out var x)
+                && TryNumber(YamlFiles.Scalar(seq.Children[1]), out var y))
             {
-                value = new Vec2(x, y);
+                if (!IsSane(x) || !IsSane(y)) return Fail(ctx, node, $"{what} is beyond the {MaxMagnitude:0} either side of zero that content may use");
+                value = new Vec2((float)x, (float)y);
                 return true;
             }
             return Fail(ctx, node, $"{what} needs a point [x, y]");
@@ -186,6 +191,27 @@ internal static class FieldBinder
         }
         return Fail(ctx, node, $"{what}: there is no {kind} named \"{name}\"");
     }
+
+    /// <summary>No position, size, time or amount in content comes near this; a number beyond it is
+    /// a slip, and one far beyond would lose its fraction or become infinite in a float.</summary>
+    public const double MaxMagnitude = 1e6;
+
+    private static bool TryNumber(string? text, out double d) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out d);
+
+    /// <summary>Finite (not NaN, not infinite) and within <see cref="MaxMagnitude"/> of zero.</summary>
+    public static bool IsSane(double d) => double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude;
+
+    private static bool IsDigits(string? text)
+    {
+        var digits = text.AsSpan().TrimStart("+-");
+        if (digits.Length == 0) return false;
+        foreach (var c in digits)
+            if (!char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
+    public static string NotAColour(string what, string text) => $"{what}: \"{text}\" is not a colour (#rrggbb or #rrggbbaa)";
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 

@@ -84,36 +84,31 @@ public sealed class GameContent
             if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
         }
         content.ReadBank();
-        var tables = translations.GetAwaiter().GetResult();
-        foreach (var p in content.Translations.Problems) problems.Add(p.File, p.Line, p.Message);
+        var (tables, tableProblems) = translations.GetAwaiter().GetResult();
+        foreach (var p in tableProblems.All) problems.Add(p.File, p.Line, p.Message);
         if (tables > 0) Log.Info($"Translations: {content.Translations.Count} lines from {tables} tables");
         return content;
     }
 
     /// <summary>Loads the tables in name order (ordinal), so which of two rows with one id wins does
-    /// not depend on the file system; returns how many there were.</summary>
-    private int LoadTranslationTables()
+    /// not depend on the file system; returns how many there were and what was wrong with them
+    /// (apart from the other problems: this runs beside the YAML).</summary>
+    private (int Tables, ContentProblems Problems) LoadTranslationTables()
     {
+        var problems = new ContentProblems();
         var dir = Path.Combine(Root, "translations");
-        if (!Directory.Exists(dir)) return 0;
+        if (!Directory.Exists(dir)) return (0, problems);
         var files = Directory.GetFiles(dir, "*.csv");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files) Translations.LoadFile(file, Shown(file));
-        return files.Length;
+        foreach (var file in files) TranslationTables.LoadFile(Translations, file, Shown(file), problems);
+        return (files.Length, problems);
     }
 
-    /// <summary>Reads the sound bank; its problems join the content's, named by the content-relative file.</summary>
+    /// <summary>Reads the sound bank; its problems join the content's.</summary>
     private void ReadBank()
     {
         var file = Path.Combine(Root, BankFile);
-        if (!File.Exists(file)) return;
-        var found = new List<AudioBankProblem>();
-        Bank = AudioBank.Load(file, found);
-        foreach (var p in found)
-        {
-            var shown = Path.IsPathRooted(p.File) ? Shown(p.File) : p.File;
-            Problems.Add(shown, p.Line, p.Message);
-        }
+        if (File.Exists(file)) Bank = AudioBankReader.Load(file, BankFile, Problems);
     }
 
     /// <summary>
@@ -236,13 +231,16 @@ public sealed class GameContent
             scene.BuildDry(world, new Scene(scene.Name, scene.BuildIndex), types, Context(scene.File, problems, assets, templates));
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
+        foreach (var scene in _scenes)
+            if (scene.BuildIndex == 0 && !scene.HasStartList)
+                problems.Add(scene.File, scene.Line, $"scene \"{scene.Name}\" is where the game starts (build index 0) but has no onStart: the game would never leave it");
         previous?.MakeCurrent();
         return problems.All;
     }
 
     private static void CheckActions(ActionList list, AdventureRuntime runtime, ContentProblems problems)
     {
-        foreach (var action in list.actions)
+        foreach (var action in list.Actions)
             foreach (var message in action.ContentProblems(runtime))
             {
                 var (file, line) = SplitSource(action.Source);

@@ -54,11 +54,11 @@ internal static class ListReader
                 ctx.Problems.Add(ctx.File, item, "a parameter needs id, label and type");
                 continue;
             }
-            var p = new ActionParameter { ID = list.parameters.Count };
+            var p = new ActionParameter { ID = list.Parameters.Count };
             FieldBinder.Bind(p, m, ctx, [], ParameterAliases);
-            if (list.parameters.Exists(o => o.ID == p.ID))
+            if (list.Parameters.Exists(o => o.ID == p.ID))
                 ctx.Problems.Add(ctx.File, m, $"a second parameter with id {p.ID}");
-            list.parameters.Add(p);
+            list.Parameters.Add(p);
         }
     }
 
@@ -89,10 +89,10 @@ internal static class ListReader
             FieldBinder.Bind(action, m, ctx, OwnKeys);
             if (YamlFiles.Get(m, "label") is YamlScalarNode label && label.Value is { Length: > 0 } text)
             {
-                if (!labels.TryAdd(text, list.actions.Count))
+                if (!labels.TryAdd(text, list.Actions.Count))
                     ctx.Problems.Add(ctx.File, label, $"a second action labelled \"{text}\"");
             }
-            list.actions.Add(action);
+            list.Actions.Add(action);
             pending.Add((action, m));
         }
         foreach (var (action, m) in pending)
@@ -107,7 +107,7 @@ internal static class ListReader
                     ctx.Problems.Add(ctx.File, valueNode, $"{action.GetType().Name} has no output \"{key}\" (it has {string.Join(", ", outputs)})");
                     continue;
                 }
-                if (!TryOutput(valueNode, labels, list.actions.Count, ctx, out var output)) continue;
+                if (!TryOutput(valueNode, labels, list.Actions.Count, ctx, out var output)) continue;
                 switch (action)
                 {
                     case CheckAction check when key == "ifTrue": check.ifTrue = output; break;

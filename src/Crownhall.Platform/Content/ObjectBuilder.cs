@@ -152,6 +152,9 @@ internal sealed class ObjectBuilder
         }
     }
 
+    /// <summary>The parts a look may have beside kind, size and palette: what the figure drawer reads.</summary>
+    private static readonly string[] LookParts = ["body", "headwear", "prop", "skin"];
+
     private static void ReadLook(SceneObject obj, YamlNode node, BindContext ctx)
     {
         if (node is not YamlMappingNode map)
@@ -172,11 +175,18 @@ internal sealed class ObjectBuilder
                     if (FieldBinder.TryConvert(v, typeof(Vec2), ctx, "look.size", out var size)) look.size = (Vec2)size!;
                     break;
                 case "palette":
-                    if (FieldBinder.TryConvert(v, typeof(string[]), ctx, "look.palette", out var pal)) look.palette = (string[])pal!;
+                    if (!FieldBinder.TryConvert(v, typeof(string[]), ctx, "look.palette", out var pal)) break;
+                    var colours = (string[])pal!;
+                    var bad = Array.FindIndex(colours, c => !ColourAttribute.IsColour(c));
+                    if (bad < 0) look.palette = colours;
+                    else ctx.Problems.Add(ctx.File, ((YamlSequenceNode)v).Children[bad], FieldBinder.NotAColour("look.palette", colours[bad]));
                     break;
                 default:
-                    if (v is YamlScalarNode s) look.parts[key] = s.Value ?? "";
-                    else ctx.Problems.Add(ctx.File, v, $"look.{key} needs a text");
+                    if (Array.IndexOf(LookParts, key) < 0)
+                        ctx.Problems.Add(ctx.File, k, $"a look has no \"{key}\" (known: kind, size, palette, {string.Join(", ", LookParts)})");
+                    else if (v is not YamlScalarNode s) ctx.Problems.Add(ctx.File, v, $"look.{key} needs a text");
+                    else if (key == "skin" && !ColourAttribute.IsColour(s.Value ?? "")) ctx.Problems.Add(ctx.File, v, FieldBinder.NotAColour("look.skin", s.Value ?? ""));
+                    else look.parts[key] = s.Value ?? "";
                     break;
             }
         }

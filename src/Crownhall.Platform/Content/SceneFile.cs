@@ -32,6 +32,9 @@ internal sealed class SceneFile
 
     private YamlMappingNode Map { get; }
 
+    /// <summary>Whether the scene names a list to run when it starts.</summary>
+    public bool HasStartList => YamlFiles.Get(Map, "onStart") is not null;
+
     /// <summary>The scene's YAML as written.</summary>
     public YamlNode Root => Map;
 
@@ -73,7 +76,7 @@ internal sealed class SceneFile
         GameContent.CheckSceneLists(lists, world.Service<AdventureRuntime>(), ctx.Problems);
     }
 
-    private IEnumerable<SceneActionList> BuildInto(World world, Scene scene, TypeRegistry types, BindContext ctx)
+    private Dictionary<string, SceneActionList>.ValueCollection BuildInto(World world, Scene scene, TypeRegistry types, BindContext ctx)
     {
         var builder = new ObjectBuilder(world, types, scene);
         if (YamlFiles.Get(Map, "camera") is { } cameraNode)

@@ -66,6 +66,8 @@ internal static class VariablesReader
             if (kind == VariableKind.Popup && labels.Length == 0) problems.Add(file, map, $"popup variable {id} needs labels");
             var v = new Variable(id, Text(map, "label") ?? $"Var{id}", kind.Value, labels);
             if (YamlFiles.Get(map, "initial") is YamlScalarNode initial) SetInitial(v, initial, file, problems);
+            else if (YamlFiles.Get(map, "initial") is { } notOne)
+                problems.Add(file, notOne, $"variable {id}: initial needs one value, not {(notOne is YamlSequenceNode ? "a list" : "a mapping")}");
             result.Add(v);
         }
         return result;

@@ -9,7 +9,7 @@ public sealed class Camera2D : Component
     public float OrthographicSize { get; set; } = 1.8f;
 
     /// <summary>The camera's right direction; the game's cameras never rotate, so it is +x.</summary>
-    public Vec2 Right => new(1, 0);
+    public static Vec2 Right => new(1, 0);
 
     public Vec2 WorldToScreen(Vec2 world, ScreenSize screen)
     {

@@ -11,6 +11,10 @@ public sealed class InputState
     private bool _pendingDown;
     private bool _pendingUp;
 
+    /// <summary>The keys the game reads, by the names scripts and the window use.</summary>
+    public static readonly IReadOnlyList<string> KeyNames =
+        ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     public Vec2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }

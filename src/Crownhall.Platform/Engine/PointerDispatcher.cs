@@ -44,6 +44,19 @@ public sealed class PointerDispatcher
 
     internal void Dispatch(InputState input)
     {
+        try
+        {
+            DispatchUnguarded(input);
+        }
+        catch (Exception e)
+        {
+            // A click handler that throws loses that click, not the game.
+            Log.Error($"Handling the pointer threw: {e}");
+        }
+    }
+
+    private void DispatchUnguarded(InputState input)
+    {
         var hovered = TopmostAt(input.PointerPosition);
         if (hovered != Hovered && hovered is IPointerEnterTarget entered)
         {
@@ -59,5 +72,5 @@ public sealed class PointerDispatcher
     }
 
     private static bool IsLive(IPointerTarget t) =>
-        t is not Component c || (!c.IsDestroyed && !c.Owner.IsTemplate && c.Owner.ActiveInHierarchy);
+        t is not Component c || (!c.IsDestroyed && c.Enabled && !c.Owner.IsTemplate && c.Owner.ActiveInHierarchy);
 }

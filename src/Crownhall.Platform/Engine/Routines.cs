@@ -32,12 +32,26 @@ public sealed class Routines
         for (var i = 0; i < _running.Count;)
         {
             var r = _running[i];
-            if (r.Owner is { IsDestroyed: true } || !Step(r, gameDelta))
+            if (r.Owner is { IsDestroyed: true } || !StepGuarded(r, gameDelta))
             {
                 _running.Remove(r);
                 continue;
             }
             i++;
+        }
+    }
+
+    /// <summary>A routine that throws is logged once and ended; the frame goes on.</summary>
+    private static bool StepGuarded(Routine r, float gameDelta)
+    {
+        try
+        {
+            return Step(r, gameDelta);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A routine{(r.Owner is null ? "" : $" of \"{r.Owner.Name}\"")} threw and is ended: {e}");
+            return false;
         }
     }
 

@@ -60,15 +60,23 @@ public sealed class SceneObject
         set => LocalPosition = Parent is null ? value : value - Parent.Position;
     }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    /// <summary>Switches the object (and so its children) off or on; components whose usable state changes are told.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        World.OnActiveChanged(this);
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Attaches the component; on a live object that is active it wakes and is enabled at once.</summary>
     public Component AddComponent(Component component)
     {
         component.Attach(this);
         _components.Add(component);
         World.OnComponentAdded(component);
+        World.WakeAdded(component);
         return component;
     }
 
@@ -109,6 +117,8 @@ public sealed class SceneObject
             Scene?.AddRoot(this);
         }
         if (keepWorldPosition) Position = world;
+        // Under an inactive parent (or out from under one) the object's components may change state.
+        World.OnActiveChanged(this);
     }
 
     public SceneObject? FindChild(string childName)

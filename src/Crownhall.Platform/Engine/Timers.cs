@@ -42,7 +42,15 @@ public sealed class Timers
                 continue;
             }
             _entries.RemoveAt(i);
-            e.Callback();
+            try
+            {
+                e.Callback();
+            }
+            catch (Exception ex)
+            {
+                // The timer is already gone, so its fault is logged once and the frame goes on.
+                Log.Error($"A timer's callback threw: {ex}");
+            }
         }
     }
 

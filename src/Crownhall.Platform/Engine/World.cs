@@ -17,18 +17,22 @@ public sealed class World
     private readonly List<IWorldSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<Type, Component> _singletons = new();
+    private readonly Stack<List<SceneObject>> _treeLists = new();
     private double _lastNow;
     private int _componentOrder;
     private SceneEntry? _pendingLoad;
     private bool _inFrame;
     private bool _loading;
 
+    /// <summary>The scene whose objects are being made; they wake together once it is built.</summary>
+    private Scene? _building;
+
     public World(IClock clock, Preferences? preferences = null)
     {
         _clock = clock;
         _lastNow = clock.Now;
         Preferences = preferences ?? new Preferences();
-        Pointer = new PointerDispatcher(this);
+        Pointers = new PointerDispatcher(this);
         Timers = new Timers(Time);
         Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
         Current = this;
@@ -49,7 +53,7 @@ public sealed class World
 
     public Preferences Preferences { get; }
 
-    public PointerDispatcher Pointer { get; }
+    public PointerDispatcher Pointers { get; }
 
     public SceneCatalog Scenes { get; } = new();
 
@@ -79,6 +83,9 @@ public sealed class World
 
     public T Service<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}.");
+
+    /// <summary>Every service set, in no particular order.</summary>
+    public IEnumerable<object> Services => _services.Values;
 
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
@@ -140,7 +147,7 @@ public sealed class World
     /// <summary>A copy of the template (or any object) in the active scene, named with "(Clone)".</summary>
     public SceneObject Instantiate(SceneObject original, Vec2 position)
     {
-        var copy = CopyWithoutAwake(original, original.Name + "(Clone)", ActiveScene ?? Persistent);
+        var copy = CopyWithoutAwake(original, CloneName.Of(original.Name), ActiveScene ?? Persistent);
         copy.LocalPosition = position;
         AwakeAll(copy);
         return copy;
@@ -158,18 +165,46 @@ public sealed class World
         return copy;
     }
 
-    /// <summary>Marks the object and its children destroyed now; they leave the world at the end of the frame.</summary>
+    /// <summary>
+    /// Marks the object and its children destroyed now; they leave the world at the end of the
+    /// frame. Every usable component of the tree is told OnDisable first, while the tree is still
+    /// whole, then each woken one OnDestroy.
+    /// </summary>
     public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var o in obj.SelfAndDescendants())
+        var tree = RentTree(obj);
+        try
         {
-            o.IsDestroyed = true;
-            foreach (var c in o.Components)
+            for (var i = 0; i < tree.Count; i++)
             {
-                if (c is IPointerTarget t) Pointer.Unregister(t);
-                c.OnDestroy();
+                var components = tree[i].Components;
+                for (var j = 0; j < components.Count; j++)
+                {
+                    var c = components[j];
+                    if (!c.EnabledNow) continue;
+                    c.EnabledNow = false;
+                    Call(c, Lifecycle.OnDisable);
+                }
             }
+            // An OnDisable may have destroyed the object itself; that destroy has done the rest.
+            if (obj.IsDestroyed) return;
+            for (var i = 0; i < tree.Count; i++)
+            {
+                var o = tree[i];
+                if (o.IsDestroyed) continue;
+                o.IsDestroyed = true;
+                for (var j = 0; j < o.Components.Count; j++)
+                {
+                    var c = o.Components[j];
+                    if (c is IPointerTarget t) Pointers.Unregister(t);
+                    if (c.Awoken && !c.Faulted) Call(c, Lifecycle.OnDestroy);
+                }
+            }
+        }
+        finally
+        {
+            ReturnTree(tree);
         }
         _toDestroy.Add(obj);
         if (!_inFrame) FlushDestroys();
@@ -189,28 +224,165 @@ public sealed class World
     {
         c.Order = _componentOrder++;
         if (c.Owner.IsTemplate) return;
-        if (c is IPointerTarget t) Pointer.Register(t);
+        if (c is IPointerTarget t) Pointers.Register(t);
         if (c is Camera2D cam && (MainCamera is null || MainCamera.IsDestroyed)) MainCamera = cam;
         _toStart.Add(c);
         if (c.WantsUpdate) _updating.Add(c);
         if (c.WantsLateUpdate) _lateUpdating.Add(c);
     }
 
-    /// <summary>Calls Awake on every component of the object and its children that has not had it.</summary>
+    /// <summary>
+    /// Wakes the components of the object and its children that are active in their hierarchy and
+    /// have not woken, then enables or disables each whose usable state has changed. All of the
+    /// tree wakes before any of it is enabled, so an OnEnable may lean on its neighbours' Awake.
+    /// </summary>
     public void AwakeAll(SceneObject root)
     {
+        if (!IsLive(root)) return;
         // A copy of the tree: an Awake may destroy its object (a second manager does), which
         // outside a frame detaches it from its parent at once.
-        foreach (var o in root.SelfAndDescendants().ToArray())
+        var tree = RentTree(root);
+        WakeThenRefresh(tree);
+    }
+
+    /// <summary>Like <see cref="AwakeAll"/> for every root of a scene just built, as one tree.</summary>
+    private void AwakeScene(Scene scene)
+    {
+        var tree = _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], tree);
+        WakeThenRefresh(tree);
+    }
+
+    /// <summary>Wakes, then enables, the objects of the list, and gives the list back to the pool.</summary>
+    private void WakeThenRefresh(List<SceneObject> tree)
+    {
+        try
         {
-            for (var i = 0; i < o.Components.Count; i++)
+            for (var i = 0; i < tree.Count; i++)
             {
-                var c = o.Components[i];
-                if (c.Awoken || o.IsDestroyed) continue;
-                c.Awoken = true;
-                c.Awake();
+                var o = tree[i];
+                for (var j = 0; j < o.Components.Count && o.ActiveInHierarchy; j++)
+                {
+                    var c = o.Components[j];
+                    if (c.Awoken || c.Faulted) continue;
+                    c.Awoken = true;
+                    Call(c, Lifecycle.Awake);
+                }
+            }
+            for (var i = 0; i < tree.Count; i++)
+            {
+                var components = tree[i].Components;
+                for (var j = 0; j < components.Count; j++) Refresh(components[j]);
             }
         }
+        finally
+        {
+            ReturnTree(tree);
+        }
+    }
+
+    // ---- enable and disable ----
+
+    /// <summary>Built and in a loaded scene: its components get their lifecycle calls.</summary>
+    private bool IsLive(SceneObject o) => !o.IsTemplate && !o.IsDestroyed && o.Scene is { IsLoaded: true } scene && scene != _building;
+
+    /// <summary>A component added to a live object wakes (and is enabled) at once, as one built with it would have.</summary>
+    internal void WakeAdded(Component c)
+    {
+        var owner = c.Owner;
+        if (!IsLive(owner) || !owner.ActiveInHierarchy) return;
+        if (!c.Awoken && !c.Faulted)
+        {
+            c.Awoken = true;
+            Call(c, Lifecycle.Awake);
+        }
+        Refresh(c);
+    }
+
+    internal void OnActiveChanged(SceneObject obj)
+    {
+        if (IsLive(obj)) AwakeAll(obj);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (IsLive(c.Owner)) Refresh(c);
+    }
+
+    /// <summary>Calls OnEnable or OnDisable when the component's usable state differs from what it was last told.</summary>
+    private static void Refresh(Component c)
+    {
+        var usable = c.Awoken && !c.Faulted && c.Enabled && c.Owner.ActiveInHierarchy;
+        if (usable == c.EnabledNow) return;
+        c.EnabledNow = usable;
+        Call(c, usable ? Lifecycle.OnEnable : Lifecycle.OnDisable);
+    }
+
+    private List<SceneObject> RentTree(SceneObject root)
+    {
+        // Lists are reused so that switching objects on and off allocates nothing; a call made
+        // from inside a lifecycle call takes a list of its own.
+        var list = _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
+        Collect(root, list);
+        return list;
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    private void ReturnTree(List<SceneObject> list)
+    {
+        list.Clear();
+        _treeLists.Push(list);
+    }
+
+    // ---- the fault boundary ----
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+
+    private static void Call(Component c, Lifecycle call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Lifecycle.Awake: c.Awake(); break;
+                case Lifecycle.OnEnable: c.OnEnable(); break;
+                case Lifecycle.Start: c.Start(); break;
+                case Lifecycle.Update: c.Update(); break;
+                case Lifecycle.LateUpdate: c.LateUpdate(); break;
+                case Lifecycle.OnDisable: c.OnDisable(); break;
+                case Lifecycle.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Fault(c, call, e);
+        }
+    }
+
+    /// <summary>
+    /// One broken component must not end the game: it is logged once and switched off without
+    /// being told, so none of its calls is made again.
+    /// </summary>
+    private static void Fault(Component c, Lifecycle call, Exception e)
+    {
+        c.MarkFaulted();
+        Log.Error($"{c.GetType().Name} on \"{c.Owner.Name}\" threw in {call} and is switched off: {e}");
     }
 
     // ---- finding ----
@@ -322,8 +494,16 @@ public sealed class World
         var scene = new Scene(entry.Name, entry.BuildIndex) { IsLoaded = true };
         ActiveScene = scene;
         if (MainCamera is { IsDestroyed: true }) MainCamera = null;
-        entry.Build(scene);
-        foreach (var root in scene.RootObjects.ToArray()) AwakeAll(root);
+        _building = scene;
+        try
+        {
+            entry.Build(scene);
+        }
+        finally
+        {
+            _building = null;
+        }
+        AwakeScene(scene);
         FlushDestroys();
         ActiveSceneChanged?.Invoke(previous, scene);
     }
@@ -341,19 +521,35 @@ public sealed class World
         _lastNow = now;
         Input.BeginFrame();
         StartPending();
-        Pointer.Dispatch(Input);
+        Pointers.Dispatch(Input);
         for (var i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];
-            if (c.Started && c.Owner.ActiveInHierarchy) c.Update();
+            if (!c.Started || !c.EnabledNow) continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Fault(c, Lifecycle.Update, e);
+            }
         }
         Timers.Advance();
         Routines.Advance(Time.DeltaTime);
-        for (var i = 0; i < _systems.Count; i++) _systems[i].Tick(this);
+        TickSystems();
         for (var i = 0; i < _lateUpdating.Count; i++)
         {
             var c = _lateUpdating[i];
-            if (c.Started && c.Owner.ActiveInHierarchy) c.LateUpdate();
+            if (!c.Started || !c.EnabledNow) continue;
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Fault(c, Lifecycle.LateUpdate, e);
+            }
         }
         Input.EndFrame();
         _inFrame = false;
@@ -361,17 +557,34 @@ public sealed class World
         Preferences.Save();
     }
 
+    private void TickSystems()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                _systems[i].Tick(this);
+            }
+            catch (Exception e)
+            {
+                // Logged once: a system that throws would throw every frame, so it leaves the loop.
+                Log.Error($"{_systems[i].GetType().Name} threw and is taken out of the frame loop: {e}");
+                _systems.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
     private void StartPending()
     {
         for (var i = 0; i < _toStart.Count; i++)
         {
             var c = _toStart[i];
-            if (c.IsDestroyed || c.Started) continue;
-            if (!c.Owner.ActiveInHierarchy) continue;
+            if (c.Started || !c.EnabledNow) continue;
             c.Started = true;
-            c.Start();
+            Call(c, Lifecycle.Start);
         }
-        _toStart.RemoveAll(c => c.Started || c.IsDestroyed);
+        _toStart.RemoveAll(c => c.Started || c.IsDestroyed || c.Faulted);
     }
 
     private void FlushDestroys()

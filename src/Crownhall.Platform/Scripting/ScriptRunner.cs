@@ -43,6 +43,25 @@ public sealed class ScriptRunner
         }
         if (_index >= _steps.Count) return;
         var step = _steps[_index];
+        if (step.Until is { } until)
+        {
+            var holds = ScriptConditions.Holds(until, world, out var problem);
+            if (problem is not null || (!holds && _waitLeft == 0))
+            {
+                Failure = $"{_file}:{step.Line}: {step}: {problem ?? $"not so after {until.Frames} frames"}";
+                return;
+            }
+            if (!holds)
+            {
+                if (_waitLeft < 0) _waitLeft = until.Frames;
+                _waitLeft--;
+                return;
+            }
+            _waitLeft = -1;
+            _index++;
+            if (_index < _steps.Count) BeforeFrame(world);
+            return;
+        }
         if (step.Kind == ScriptStepKind.Wait)
         {
             if (_waitLeft < 0) _waitLeft = step.Number;
@@ -97,7 +116,7 @@ public sealed class ScriptRunner
     private IPointerTarget? FindTarget(World world, string name)
     {
         _targets.Clear();
-        world.Pointer.CollectLive(_targets);
+        world.Pointers.CollectLive(_targets);
         IPointerTarget? best = null;
         foreach (var t in _targets)
         {
@@ -106,7 +125,7 @@ public sealed class ScriptRunner
                 || (t is Button b && (b.label == name || world.GetService<AdventureRuntime>()?.Display(b.label, b.lineID) == name));
             if (!named) continue;
             var point = t.ClickPoint(world.Screen, world.MainCamera);
-            if (world.Pointer.TopmostAt(point) != t) continue;
+            if (world.Pointers.TopmostAt(point) != t) continue;
             if (best is null || t.PointerPriority > best.PointerPriority) best = t;
         }
         return best;

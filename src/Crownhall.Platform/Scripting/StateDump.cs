@@ -24,6 +24,8 @@ public static class StateDump
         var managers = new JsonObject();
         foreach (var m in world.Singletons.OrderBy(m => m.GetType().Name, StringComparer.Ordinal))
             managers[m.GetType().Name] = Fields(m, 0);
+        foreach (var state in world.Services.OfType<IShownInStateDump>().OrderBy(st => st.DumpName, StringComparer.Ordinal))
+            managers[state.DumpName] = Fields(state, 0);
 
         var line = runtime?.Speech.Current;
         var options = world.FindObjectsOfType<IDialogueOptionSource>().SelectMany(o => o.ShownOptions).ToArray();

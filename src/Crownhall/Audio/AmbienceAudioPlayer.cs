@@ -2,15 +2,18 @@ using Crownhall.Platform.Engine;
 
 namespace Crownhall.Audio;
 
-/// <summary>Sets a scene's ambience (and so its floor) when the scene starts, and stops it when the scene goes.</summary>
+/// <summary>
+/// Sets its ambience (and so the scene's floor) whenever it is enabled, and stops it whenever it
+/// is disabled: when switched off, and when its scene goes.
+/// </summary>
 public sealed class AmbienceAudioPlayer : Component
 {
     public AmbienceAudioConfig? ambienceConfig;
 
-    public override void Start()
+    public override void OnEnable()
     {
         if (ambienceConfig is not null) SoundSystem.SetAmbience(ambienceConfig);
     }
 
-    public override void OnDestroy() => SoundSystem.StopAmbience();
+    public override void OnDisable() => SoundSystem.StopAmbience();
 }

@@ -20,6 +20,7 @@ public static class SoundHooks
                 option.AddComponent<ButtonAudio>().AttachTo(button);
         var previous = World.Current;
         world.MakeCurrent();
+        SoundSystem.Attach(world);
         SoundSystem.SendVolumes();
         foreach (var v in runtime.Variables.All) SoundSystem.SetQuillVariable(v);
         previous?.MakeCurrent();
@@ -29,6 +30,6 @@ public static class SoundHooks
 
     private static void OnMenuChanged(Menu menu, bool on)
     {
-        if (on) SoundSystem.PlayMenuStartSound(menu.MenuName);
+        if (on) SoundSystem.PlayMenuStartSound(menu.Name);
     }
 }

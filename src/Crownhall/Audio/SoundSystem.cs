@@ -3,7 +3,6 @@ using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.Engine;
-using Crownhall.Screens;
 
 namespace Crownhall.Audio;
 
@@ -11,11 +10,11 @@ namespace Crownhall.Audio;
 /// Every sound of the game goes through these static calls: the one music track and the one
 /// ambience loop, one-shots, the three user volumes (kept in kingdom variables so that they are
 /// saved), the game's variables mirrored as global audio parameters, and the fixed sounds of
-/// notifications, items, battles and shakes. The music and ambience state lives on the single
-/// component (on the throne room's managers, kept across scene loads) so that the state dump
-/// shows it; one-shots, parameters and volumes need no component.
+/// notifications, items, battles and shakes. The music and ambience state is the running
+/// world's <see cref="SoundState"/>, made when the game starts (see <see cref="Attach"/>), so
+/// every scene sounds alike; without it (a world with no sound) the calls do nothing.
 /// </summary>
-public sealed class SoundSystem : Manager<SoundSystem>
+public static class SoundSystem
 {
     public const string SoundVolumeParameter = "parameter:/Global/Sound_Volume";
     public const string MusicVolumeParameter = "parameter:/Global/Music_Volume";
@@ -55,36 +54,49 @@ public sealed class SoundSystem : Manager<SoundSystem>
     /// <summary>The mirrored parameter's name per variable, made once per variable.</summary>
     private static readonly ConditionalWeakTable<Variable, string> QuillNames = new();
 
+    /// <summary>The running world's sound state, or null when it has none.</summary>
+    public static SoundState? State => World.Current?.GetService<SoundState>();
+
     /// <summary>Event path of the music now playing, "" for none.</summary>
-    public string CurrentMusic = "";
+    public static string CurrentMusic => State?.CurrentMusic ?? "";
 
     /// <summary>Floor of the current scene, from the last ambience set.</summary>
-    public FloorType currentSceneFloor = FloorType.SOFT;
+    public static FloorType CurrentSceneFloor => State?.currentSceneFloor ?? FloorType.SOFT;
 
     /// <summary>While set, music requests are ignored.</summary>
-    public bool MusicLocked;
+    public static bool MusicLocked
+    {
+        get => State?.MusicLocked ?? false;
+        set
+        {
+            if (State is { } s) s.MusicLocked = value;
+        }
+    }
 
     /// <summary>While set, ambience requests are ignored.</summary>
-    public bool AmbienceLocked;
-
-    /// <summary>The volumes as the dump shows them; the kingdom variables hold the real ones.</summary>
-    public float soundVolume;
-    public float musicVolume;
-    public float voiceVolume;
-
-    /// <summary>The event path of the ambience last set, "" for none (shown in the dump).</summary>
-    public string currentAmbience = "";
-
-    private Sound? _ambience;
-    private Sound? _music;
+    public static bool AmbienceLocked
+    {
+        get => State?.AmbienceLocked ?? false;
+        set
+        {
+            if (State is { } s) s.AmbienceLocked = value;
+        }
+    }
 
     /// <summary>The current music track's handle, null before any.</summary>
-    public Sound? Music => _music;
+    public static Sound? Music => State?.Music;
 
     /// <summary>The current ambience loop's handle, null before any.</summary>
-    public Sound? Ambience => _ambience;
+    public static Sound? Ambience => State?.Ambience;
 
-    protected override void Initialise() => RefreshShownVolumes();
+    /// <summary>Gives the world its sound state, before its first scene, and shows the volumes it starts with.</summary>
+    public static void Attach(World world)
+    {
+        if (world.GetService<SoundState>() is not null) return;
+        var state = new SoundState();
+        world.SetService(state);
+        RefreshShownVolumes(state);
+    }
 
     // ---- volumes ----
 
@@ -133,7 +145,7 @@ public sealed class SoundSystem : Manager<SoundSystem>
 
     public static void PlayMusic(MusicAudioConfig config)
     {
-        if (instance is not { } s) return;
+        if (State is not { } s) return;
         if (s.MusicLocked)
         {
             Log(MusicLockedMessage);
@@ -146,24 +158,25 @@ public sealed class SoundSystem : Manager<SoundSystem>
         }
         if (config.EventPath != s.CurrentMusic)
         {
-            s._music?.Stop();
+            s.Music?.Stop();
             SetGlobal(MusicKeyParameter, (int)config.key);
-            s._music = new Sound(config.EventPath);
-            s._music.SetParameter(ForceFadeParam, config.forceFadeIn);
-            s._music.Start();
+            var music = new Sound(config.EventPath);
+            music.SetParameter(ForceFadeParam, config.forceFadeIn);
+            music.Start();
+            s.Music = music;
         }
         s.CurrentMusic = config.EventPath;
     }
 
     public static void StopMusic()
     {
-        if (instance is not { } s) return;
+        if (State is not { } s) return;
         if (s.MusicLocked)
         {
             Log(MusicLockedMessage);
             return;
         }
-        s._music?.Stop();
+        s.Music?.Stop();
         s.CurrentMusic = "";
     }
 
@@ -205,15 +218,16 @@ public sealed class SoundSystem : Manager<SoundSystem>
     /// <summary>Starts the ambience afresh, even the one already playing.</summary>
     public static void SetAmbience(AmbienceAudioConfig config)
     {
-        if (instance is not { } s) return;
+        if (State is not { } s) return;
         if (s.AmbienceLocked)
         {
             Log(AmbienceLockedMessage);
             return;
         }
         StopAmbience();
-        s._ambience = new Sound(config.EventPath);
-        s._ambience.Start();
+        var ambience = new Sound(config.EventPath);
+        ambience.Start();
+        s.Ambience = ambience;
         s.currentAmbience = config.EventPath;
         SetGlobal(SpaceTypeParameter, (int)config.Space);
         s.currentSceneFloor = config.Floor;
@@ -222,13 +236,13 @@ public sealed class SoundSystem : Manager<SoundSystem>
     /// <summary>Stops the loop; the handle stays, so parameters still go to the stopped event.</summary>
     public static void StopAmbience()
     {
-        if (instance is not { } s) return;
+        if (State is not { } s) return;
         if (s.AmbienceLocked)
         {
             Log(AmbienceLockedMessage);
             return;
         }
-        s._ambience?.Stop();
+        s.Ambience?.Stop();
         s.currentAmbience = "";
     }
 
@@ -238,9 +252,9 @@ public sealed class SoundSystem : Manager<SoundSystem>
     }
 
     public static void SetAmbienceParameter(AudioParameterConfig parameterConfig, float parameterValue) =>
-        instance?._ambience?.SetParameter(parameterConfig.ParameterPath, parameterValue);
+        State?.Ambience?.SetParameter(parameterConfig.ParameterPath, parameterValue);
 
-    public static void SetCameraHeight(float height) => instance?._ambience?.SetParameter(CameraHeightParameter, height);
+    public static void SetCameraHeight(float height) => State?.Ambience?.SetParameter(CameraHeightParameter, height);
 
     // ---- variables ----
 
@@ -266,7 +280,7 @@ public sealed class SoundSystem : Manager<SoundSystem>
                 return;
         }
         SetGlobal(QuillNames.GetValue(variable, static v => GlobalParamParentPath + v.Label), value);
-        if (variable.Id is SoundVolumeVariable or MusicVolumeVariable or VoiceVolumeVariable) instance?.RefreshShownVolumes();
+        if (variable.Id is SoundVolumeVariable or MusicVolumeVariable or VoiceVolumeVariable) if (State is { } s) RefreshShownVolumes(s);
     }
 
     /// <summary>The facade's diagnostic hook: locked requests are dropped without a word.</summary>
@@ -280,10 +294,10 @@ public sealed class SoundSystem : Manager<SoundSystem>
 
     private static void SetGlobal(string name, float value) => Audio?.SetGlobalParameter(name, value);
 
-    private void RefreshShownVolumes()
+    private static void RefreshShownVolumes(SoundState state)
     {
-        soundVolume = SoundVolume;
-        musicVolume = MusicVolume;
-        voiceVolume = VoiceVolume;
+        state.shownSoundVolume = SoundVolume;
+        state.shownMusicVolume = MusicVolume;
+        state.shownVoiceVolume = VoiceVolume;
     }
 }

@@ -13,13 +13,10 @@ public abstract class CharacterAction : PlainAction
     public int constantID;
     public int parameterID;
 
-    protected CharacterAction(int category, string title, string description)
+    protected CharacterAction()
     {
         parameterID = -1;
-        isDisplayed = true;
-        this.category = category;
-        this.title = title;
-        this.description = description;
+        GameActionAttribute.Declare(this);
     }
 
     public override void AssignValues(IReadOnlyList<ActionParameter> parameters) =>

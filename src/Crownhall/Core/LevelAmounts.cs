@@ -6,8 +6,6 @@ namespace Crownhall.Core;
 /// </summary>
 public static class LevelAmounts
 {
-    public const string CloneSuffix = "(Clone)";
-
     /// <summary>(variable id, amount) for all 45 amounts.</summary>
     public static readonly (int Id, int Amount)[] All =
     [

@@ -1,10 +1,13 @@
+using Crownhall.Platform.Engine;
+
 namespace Crownhall.Core;
 
 /// <summary>
 /// The managers that a new game resets, in the order they must be reset. Each manager class adds
-/// its reset here when it is written; the order is fixed by rank, not by who registered first.
+/// its reset from a [BeforeFirstScene] hook of its own; the order is fixed by rank, not by who
+/// registered first. Held by the world, so each world resets only its own managers.
 /// </summary>
-public static class ManagerResets
+public sealed class ManagerResets
 {
     /// <summary>The reset order of the kingdom's managers.</summary>
     public static readonly string[] Order =
@@ -13,23 +16,30 @@ public static class ManagerResets
         "PendingQuestsManager", "QuestManager", "QueueManager", "WeeklyIncomeManager",
     ];
 
-    private static readonly Dictionary<string, Action> Resets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _resets = new(StringComparer.Ordinal);
 
-    public static void Register(string manager, Action reset)
+    /// <summary>The world's resets, made on first use.</summary>
+    public static ManagerResets Of(World world)
+    {
+        if (world.GetService<ManagerResets>() is { } resets) return resets;
+        resets = new ManagerResets();
+        world.SetService(resets);
+        return resets;
+    }
+
+    public void Register(string manager, Action reset)
     {
         if (Array.IndexOf(Order, manager) < 0) throw new ArgumentException($"{manager} is not reset by a new game.", nameof(manager));
-        lock (Resets) Resets[manager] = reset;
+        _resets[manager] = reset;
     }
 
     /// <summary>Calls every registered reset in order; returns the managers reset.</summary>
-    public static List<string> RunAll()
+    public List<string> RunAll()
     {
         var done = new List<string>();
         foreach (var name in Order)
         {
-            Action? reset;
-            lock (Resets) Resets.TryGetValue(name, out reset);
-            if (reset is null) continue;
+            if (!_resets.TryGetValue(name, out var reset)) continue;
             reset();
             done.Add(name);
         }

@@ -44,16 +44,15 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
         if (World.GetService<AdventureRuntime>() is { } runtime) runtime.Saves.AfterLoading -= SetLevelValues;
     }
 
-    /// <summary>The name without its "(Clone)" suffix (the last seven characters).</summary>
-    public static string GetRealName(string character) =>
-        character.Length < LevelAmounts.CloneSuffix.Length ? character : character[..^LevelAmounts.CloneSuffix.Length];
+    /// <summary>The name of the character a copy was made from: the name without its "(Clone)" suffix.</summary>
+    public static string GetRealName(string character) => CloneName.Strip(character);
 
     /// <summary>Writes the balancing amounts of every level, so saves of older builds read today's amounts.</summary>
-    public void SetLevelValues()
+    public static void SetLevelValues()
     {
         foreach (var (id, amount) in LevelAmounts.All) Vars.SetInt(id, amount);
     }
 
     /// <summary>Returns the kingdom's managers to a new game (the quest log, tasks, letters and translations keep theirs).</summary>
-    public void ClearAllManagers() => ManagerResets.RunAll();
+    public void ClearAllManagers() => ManagerResets.Of(World).RunAll();
 }

@@ -39,6 +39,12 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
     /// <summary>The texts' translation line ids (scene data); -1 where none is given.</summary>
     public int[] textID = Enumerable.Repeat(-1, MAX_NOTIFICATIONS).ToArray();
 
+    /// <summary>The resources' names a resource toast shows beside its icon, by resource type minus one.</summary>
+    public static readonly string[] ResourceNames = ["Gold", "Supplies", "Army", "Contentment"];
+
+    /// <summary>The resource names' translation line ids (scene data); -1 where none is given.</summary>
+    public int[] resourceNameID = [-1, -1, -1, -1];
+
     /// <summary>What a toast of no type of its own shows (the template's label).</summary>
     public string templateText = "";
 
@@ -107,6 +113,7 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
         InitNotificationStrings();
         var value = (int)notificationType;
         var label = templateText;
+        var caption = "";
         var usesTemplate = false;
         switch (notificationType)
         {
@@ -116,6 +123,7 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
             case NotificationType.Content:
                 var amount = Vars.GetInt(GOLD_FIGURE + value - 1);
                 label = (isPositive ? "+" : "-") + amount.ToString(CultureInfo.InvariantCulture);
+                caption = Translate(ResourceNames[value - 1], value - 1 < resourceNameID.Length ? resourceNameID[value - 1] : -1);
                 break;
             case NotificationType.GeneralSend:
             case NotificationType.WitchSend:
@@ -134,7 +142,7 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
                 else usesTemplate = true;
                 break;
         }
-        toasts.Insert(0, new Toast(notificationType, isPositive, label, usesTemplate, World.Time.Time));
+        toasts.Insert(0, new Toast(notificationType, isPositive, label, usesTemplate, World.Time.Time, caption));
         SoundSystem.PlayNotification(notificationType, isPositive, false);
     }
 
@@ -169,15 +177,21 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
         text[16] = "Entry Completed";
     }
 
+    /// <summary>Indices 0 to 19 are the text table; the resource names follow it, from <see cref="MAX_NOTIFICATIONS"/>.</summary>
     public string GetTranslatableString(int index)
     {
         InitNotificationStrings();
+        if (index >= MAX_NOTIFICATIONS && index - MAX_NOTIFICATIONS < ResourceNames.Length) return ResourceNames[index - MAX_NOTIFICATIONS];
         return index >= 0 && index < text.Length ? text[index] ?? "" : "";
     }
 
-    public int GetTranslationID(int index) => index >= 0 && index < textID.Length ? textID[index] : -1;
+    public int GetTranslationID(int index)
+    {
+        if (index >= MAX_NOTIFICATIONS && index - MAX_NOTIFICATIONS < resourceNameID.Length) return resourceNameID[index - MAX_NOTIFICATIONS];
+        return index >= 0 && index < textID.Length ? textID[index] : -1;
+    }
 
-    private string WeekSuffix() =>
+    private static string WeekSuffix() =>
         TranslationManager.instance is { } tm ? tm.TranslateToAll(tm.W, tm.WID) : "W";
 
     private string Translate(string source, int lineId)

@@ -32,7 +32,7 @@ internal sealed class AdventureWorld
     public static ActionList List(string name, params ListAction[] actions)
     {
         var list = new ActionList(name);
-        list.actions.AddRange(actions);
+        list.Actions.AddRange(actions);
         return list;
     }
 }

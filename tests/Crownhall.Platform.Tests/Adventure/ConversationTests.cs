@@ -20,13 +20,13 @@ public class ConversationTests
     private void Frames(int n) => _adventure.Test.Step(n, 1 / 60.0);
 
     private static ActionListAsset Answer(string name, int gold) =>
-        new(name) { actions = { new SetVariable { variableID = 1, value = gold.ToString(), operation = VariableOperation.Increase } } };
+        new(name) { Actions = { new SetVariable { variableID = 1, value = gold.ToString(), operation = VariableOperation.Increase } } };
 
-    private (ActionListAsset list, StartConversation ask) Audience(params DialogueOption[] options)
+    private static (ActionListAsset list, StartConversation ask) Audience(params DialogueOption[] options)
     {
         var ask = new StartConversation { conversation = "Petition" };
         ask.options.AddRange(options);
-        var list = new ActionListAsset("Audience") { actions = { ask, new SetVariable { variableID = 1, value = "100", operation = VariableOperation.Increase } } };
+        var list = new ActionListAsset("Audience") { Actions = { ask, new SetVariable { variableID = 1, value = "100", operation = VariableOperation.Increase } } };
         return (list, ask);
     }
 
@@ -39,7 +39,7 @@ public class ConversationTests
 
         _runtime.Runner.Run(list);
         Frames(2);
-        Assert.Equal(new[] { "Pay him", "Refuse" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(["Pay him", "Refuse"], _runtime.OptionsPanel.ShownOptions);
         Assert.True(_runtime.WorldBlocked);
         Assert.Equal(0, _runtime.Variables.GetInt(1));
 
@@ -51,6 +51,60 @@ public class ConversationTests
         Assert.Empty(_runtime.OptionsPanel.ShownOptions);
     }
 
+    [Theory]
+    [InlineData("1", 1, 95)]
+    [InlineData("3", 3, 120)]
+    [InlineData("2", 2, 100)]
+    public void A_digit_key_chooses_the_option_of_that_number(string key, int chosen, int gold)
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) },
+            new DialogueOption { label = "Take his purse", list = Answer("Take", 20) });
+        _runtime.Runner.Run(list);
+        Frames(2);
+
+        _world.Input.PressKey(key);
+        Frames(3);
+
+        Assert.Equal(gold, _runtime.Variables.GetInt(1));
+        Assert.Empty(_runtime.OptionsPanel.ShownOptions);
+        Assert.True(_runtime.Conversations.TryGetMemory("Petition", out var memory));
+        Assert.Equal(Enumerable.Range(1, 3).Select(n => n == chosen), memory.Chosen);
+    }
+
+    [Theory]
+    [InlineData("3")] // beyond the two options on screen
+    [InlineData("0")]
+    [InlineData("Space")]
+    public void Other_keys_choose_nothing_and_the_options_stay(string key)
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) });
+        _runtime.Runner.Run(list);
+        Frames(2);
+
+        _world.Input.PressKey(key);
+        Frames(3);
+
+        Assert.Equal(["Pay him", "Refuse"], _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(0, _runtime.Variables.GetInt(1));
+    }
+
+    [Fact]
+    public void A_digit_pressed_with_no_options_on_screen_chooses_nothing_when_they_come()
+    {
+        var (list, _) = Audience(new DialogueOption { label = "Pay him", list = Answer("Pay", -5) });
+        _world.Input.PressKey("1");
+        Frames(1);
+
+        _runtime.Runner.Run(list);
+        Frames(3);
+
+        Assert.Equal(["Pay him"], _runtime.OptionsPanel.ShownOptions);
+    }
+
     [Fact]
     public void Options_switched_off_or_used_up_are_not_offered_the_next_time()
     {
@@ -60,18 +114,18 @@ public class ConversationTests
             new DialogueOption { label = "Goodbye", list = Answer("Bye", 0) });
         _runtime.Runner.Run(list);
         Frames(1);
-        Assert.Equal(new[] { "Ask once", "Goodbye" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(["Ask once", "Goodbye"], _runtime.OptionsPanel.ShownOptions);
         _runtime.OptionsPanel.Choose(0);
         Frames(3);
 
-        var turnOn = new ActionListAsset("Reveal") { actions = { new SetOptionState { conversation = "Petition", option = 2, turnOn = true } } };
+        var turnOn = new ActionListAsset("Reveal") { Actions = { new SetOptionState { conversation = "Petition", option = 2, turnOn = true } } };
         _runtime.Runner.Run(turnOn);
         _runtime.Runner.Run(list);
         Frames(1);
 
-        Assert.Equal(new[] { "Hidden at first", "Goodbye" }, _runtime.OptionsPanel.ShownOptions);
+        Assert.Equal(["Hidden at first", "Goodbye"], _runtime.OptionsPanel.ShownOptions);
         Assert.True(_runtime.Conversations.TryGetMemory("Petition", out var memory));
-        Assert.Equal(new[] { true, false, false }, memory.Chosen);
+        Assert.Equal([true, false, false], memory.Chosen);
     }
 
     [Fact]
@@ -101,7 +155,7 @@ public class ConversationTests
         var farmer = _world.Instantiate(template, new Vec2(0, 0));
         var list = new ActionListAsset("Line")
         {
-            actions = { new Speak { speaker = farmer, text = "My pig is in your orchard." }, new SetVariable { variableID = 1, value = "1" } },
+            Actions = { new Speak { speaker = farmer, text = "My pig is in your orchard." }, new SetVariable { variableID = 1, value = "1" } },
         };
 
         _runtime.Runner.Run(list);

@@ -17,10 +17,10 @@ public class ParameterDefaultsTests
         var world = new AdventureWorld();
         var stranger = world.World.CreateObject("Stranger");
         var list = AdventureWorld.List("Hand on", new WriteParameter(stranger));
-        list.parameters.Add(new ActionParameter { ID = 0, parameterType = ParameterType.GameObject });
+        list.Parameters.Add(new ActionParameter { ID = 0, parameterType = ParameterType.GameObject });
 
         world.Runner.Run(list);
 
-        Assert.Null(list.parameters[0].gameObject);
+        Assert.Null(list.Parameters[0].gameObject);
     }
 }

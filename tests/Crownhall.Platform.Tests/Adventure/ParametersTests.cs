@@ -13,8 +13,8 @@ public class ParametersTests
         var petitioner = w.Test.Object("Farmer");
         var record = w.Record("a");
         var list = AdventureWorld.List("Audience", record);
-        list.parameters.Add(new ActionParameter { ID = 3, label = "Who", gameObject = petitioner });
-        list.parameters.Add(new ActionParameter { ID = 8, label = "Dialogue", parameterType = ParameterType.Integer, intValue = 2 });
+        list.Parameters.Add(new ActionParameter { ID = 3, label = "Who", gameObject = petitioner });
+        list.Parameters.Add(new ActionParameter { ID = 8, label = "Dialogue", parameterType = ParameterType.Integer, intValue = 2 });
 
         w.Runner.Run(list);
 
@@ -32,7 +32,7 @@ public class ParametersTests
         var w = new AdventureWorld();
         var record = w.Record("a");
         var list = AdventureWorld.List("Audience", record);
-        list.parameters.Add(new ActionParameter { ID = 0, intValue = 1 });
+        list.Parameters.Add(new ActionParameter { ID = 0, intValue = 1 });
 
         w.Runner.Run(list, [new ActionParameter { ID = 0, intValue = 9 }]);
 
@@ -80,7 +80,7 @@ public class ParametersTests
         var fromField = w.Test.Object("FromField");
         var action = new SetObjectActive { active = false, parameterID = parameterId, constantID = constantId, target = fromField };
         var list = AdventureWorld.List("Hide", action);
-        list.parameters.Add(new ActionParameter { ID = 0, gameObject = fromParameter });
+        list.Parameters.Add(new ActionParameter { ID = 0, gameObject = fromParameter });
 
         w.Runner.Run(list);
 

@@ -10,8 +10,8 @@ public class RunListTests
     {
         var w = new AdventureWorld();
         var target = new ActionListAsset("Procession");
-        target.actions.Add(new Wait { seconds = targetWait });
-        target.actions.Add(w.Record("target end"));
+        target.Actions.Add(new Wait { seconds = targetWait });
+        target.Actions.Add(w.Record("target end"));
         var parent = AdventureWorld.List("Ceremony", new RunList { list = target, waitUntilFinish = waitUntilFinish }, w.Record("after"));
         w.Runner.ListEnded += l => w.Journal.Add($"{l.Name} ended@{w.World.Time.FrameCount}");
         return (w, target, parent);

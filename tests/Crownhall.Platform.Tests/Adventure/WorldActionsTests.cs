@@ -52,7 +52,7 @@ public class WorldActionsTests
         var pause = new Menu { menuName = "Pause", startOn = false };
         w.Test.Object("PauseMenu", null, pause);
         var changes = new List<(string, bool)>();
-        w.Runtime.Menus.Changed += (m, on) => changes.Add((m.MenuName, on));
+        w.Runtime.Menus.Changed += (m, on) => changes.Add((m.Name, on));
         Assert.False(w.Runtime.Menus.IsOn("Pause"));
 
         w.Runner.Run(AdventureWorld.List("Open", new SwitchMenu { menuName = "Pause", turnOn = true }));

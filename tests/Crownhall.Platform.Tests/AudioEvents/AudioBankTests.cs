@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
 
@@ -14,10 +15,10 @@ public class AudioBankTests
 
         """;
 
-    private static (AudioBank Bank, List<AudioBankProblem> Problems) Read(string yaml)
+    private static (AudioBank Bank, ContentProblems Problems) Read(string yaml)
     {
-        var problems = new List<AudioBankProblem>();
-        return (AudioBank.Parse(yaml, "bank.yaml", ".", problems), problems);
+        var problems = new ContentProblems();
+        return (AudioBankReader.Parse(yaml, "bank.yaml", ".", problems), problems);
     }
 
     [Theory]
@@ -39,12 +40,12 @@ public class AudioBankTests
     [InlineData("  - path: event:/Bad\n    modulate:\n      - { parameter: X, target: colour, points: [[0, 1]] }\n    layers: []", 9, "target must be gain, pitch, pan or fadeIn")]
     [InlineData("  - path: event:/Bad\n    modulate:\n      - { parameter: X, target: gain, points: [[1, 1], [0, 0]] }\n    layers: []", 9, "points must rise")]
     [InlineData("  - path: event:/Bad\n    variants:\n      - when: { X: [2, 1] }\n        layers: []", 9, "condition on 'X'")]
-    [InlineData("  - path: event:/Bad\n    layers:\n      - { type: tone, notes: A4 ", 10, "not readable as YAML")]
+    [InlineData("  - path: event:/Bad\n    layers:\n      - { type: tone, notes: A4 ", 10, "YAML syntax error")]
     public void A_bad_entry_is_reported_with_its_file_and_line(string entry, int line, string message)
     {
         var (_, problems) = Read(Head + entry);
 
-        var problem = Assert.Single(problems);
+        var problem = Assert.Single(problems.All);
         Assert.Equal("bank.yaml", problem.File);
         Assert.Equal(line, problem.Line);
         Assert.Contains(message, problem.Message);
@@ -75,18 +76,18 @@ public class AudioBankTests
     [Fact]
     public void A_missing_bank_file_is_one_problem_and_an_empty_bank()
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Load(Path.Combine(Path.GetTempPath(), "no-such-folder", "bank.yaml"), problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Load(Path.Combine(Path.GetTempPath(), "no-such-folder", "bank.yaml"), "bank.yaml", problems);
 
         Assert.Empty(bank.EventPaths);
-        Assert.Contains("cannot read the sound bank", Assert.Single(problems).Message);
+        Assert.Contains("cannot be read", Assert.Single(problems.All).Message);
     }
 
     [Fact]
     public void The_game_bank_has_no_problems()
     {
-        var problems = new List<AudioBankProblem>();
-        AudioBank.Load(AudioTestKit.RealBankPath(), problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        AudioBankReader.Load(AudioTestKit.RealBankPath(), "bank.yaml", problems);
+        Assert.Empty(problems.All);
     }
 }

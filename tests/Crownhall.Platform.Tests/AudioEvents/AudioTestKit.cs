@@ -1,4 +1,6 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
 
@@ -45,29 +47,21 @@ internal static class AudioTestKit
 
     public static AudioBank Bank(string yaml)
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Parse(yaml, "test.yaml", ".", problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Parse(yaml, "test.yaml", ".", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 
     public static AudioBank TestBank() => Bank(TestBankYaml);
 
-    public static string RealBankPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "content", "audio", "bank.yaml");
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("content/audio/bank.yaml not found above the test folder");
-    }
+    public static string RealBankPath() => Path.Combine(Repository.Content, "audio", "bank.yaml");
 
     public static AudioBank RealBank()
     {
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Load(RealBankPath(), problems);
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Load(RealBankPath(), "audio/bank.yaml", problems);
+        Assert.Empty(problems.All);
         return bank;
     }
 

@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using static Crownhall.Platform.Tests.AudioEvents.AudioTestKit;
 
 namespace Crownhall.Platform.Tests.AudioEvents;

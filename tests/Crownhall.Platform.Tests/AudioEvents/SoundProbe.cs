@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Synthesis;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
 

@@ -1,4 +1,5 @@
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.Content;
 using static Crownhall.Platform.Tests.AudioEvents.AudioTestKit;
 
 namespace Crownhall.Platform.Tests.AudioEvents;
@@ -78,10 +79,10 @@ public class WavDecoderTests
                   - {"{"} type: tone, notes: A4 {"}"}
             """);
 
-        var problems = new List<AudioBankProblem>();
-        var bank = AudioBank.Load(Path.Combine(folder.Path, "bank.yaml"), problems);
+        var problems = new ContentProblems();
+        var bank = AudioBankReader.Load(Path.Combine(folder.Path, "bank.yaml"), "bank.yaml", problems);
 
-        var problem = Assert.Single(problems);
+        var problem = Assert.Single(problems.All);
         Assert.Equal(4, problem.Line);
         Assert.Contains(message, problem.Message);
         Assert.Single(bank.Find("event:/Recorded")!.Variants[0].Layers); // the tone still plays
@@ -102,9 +103,9 @@ public class WavDecoderTests
                 layers:
                   - { type: file, file: a.wav, pitch: {{pitch}} }
             """);
-        var problems = new List<AudioBankProblem>();
-        var (runtime, recorder) = Listening(AudioBank.Load(Path.Combine(folder.Path, "bank.yaml"), problems));
-        Assert.Empty(problems);
+        var problems = new ContentProblems();
+        var (runtime, recorder) = Listening(AudioBankReader.Load(Path.Combine(folder.Path, "bank.yaml"), "bank.yaml", problems));
+        Assert.Empty(problems.All);
 
         var played = runtime.Play("event:/Recorded");
         Run(runtime, seconds - 0.02);

@@ -27,6 +27,15 @@ internal sealed class ContentFolder : IDisposable
         return this;
     }
 
+    /// <summary>Writes a file of exactly these bytes (folders made as needed).</summary>
+    public ContentFolder Write(string relative, byte[] bytes)
+    {
+        var full = System.IO.Path.Combine(Path, relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        return this;
+    }
+
     /// <summary>The platform's classes and this test assembly's.</summary>
     public static TypeRegistry Types()
     {

@@ -119,7 +119,7 @@ public class ContentInstallTests
         Assert.Equal("Staff", herald.Tag);
         Assert.Same(herald, runtime.FindByConstantId(5));
         var character = herald.GetComponent<Character>()!;
-        Assert.Equal(("Town Herald", Facing.Right), (character.SpeechName, character.facing));
+        Assert.Equal(("Town Herald", Facing.Right), (character.SpeakerName, character.facing));
         var sign = herald.FindChild("Sign")!;
         Assert.False(sign.ActiveSelf);
         Assert.Same(sign, herald.GetComponent<Pointing>()!.target);

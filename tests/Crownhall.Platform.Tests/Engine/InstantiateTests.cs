@@ -16,6 +16,7 @@ public class InstantiateTests
         template.AddComponent<Probe>();
 
         var copy = t.World.Instantiate(template, new Vec2(1, 2));
+        var onceMade = copy.GetComponent<Probe>()!.Calls.ToArray();
         t.Step();
 
         Assert.Equal("Guard(Clone)", copy.Name);
@@ -23,7 +24,8 @@ public class InstantiateTests
         Assert.Equal(("Staff", 3f), (copy.Tag, copy.Layer));
         Assert.Same(t.World.ActiveScene, copy.Scene);
         Assert.Same(copy, t.World.Find("Guard(Clone)"));
-        Assert.Equal(["Awake", "Start", "Update", "LateUpdate"], copy.GetComponent<Probe>()!.Calls);
+        Assert.Equal(["Awake", "OnEnable"], onceMade);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], copy.GetComponent<Probe>()!.Calls);
         Assert.Empty(template.GetComponent<Probe>()!.Calls);
     }
 

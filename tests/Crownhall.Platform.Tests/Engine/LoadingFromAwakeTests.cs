@@ -24,7 +24,7 @@ public class LoadingFromAwakeTests
 
         world.LoadScene("Boot");
 
-        Assert.Equal(new[] { "->Boot", "Boot>Menu" }, changes);
+        Assert.Equal(["->Boot", "Boot>Menu"], changes);
         Assert.Equal("Menu", world.ActiveScene?.Name);
         Assert.NotNull(world.Find("Title"));
         Assert.Null(world.Find("Boot"));

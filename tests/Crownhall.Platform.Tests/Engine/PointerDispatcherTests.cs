@@ -103,6 +103,6 @@ public class PointerDispatcherTests
         t.World.Input.ReleasePointer();
         t.Step();
         Assert.Equal((0, 1), (left.clicks, right.clicks));
-        Assert.Same(right, t.World.Pointer.Hovered);
+        Assert.Same(right, t.World.Pointers.Hovered);
     }
 }

@@ -11,25 +11,42 @@ public sealed class Probe : Component
 
     public Action<Probe>? OnAwake { get; set; }
 
+    /// <summary>Told of every call, with its name, after it is recorded (to merge several probes' calls).</summary>
+    public Action<Probe, string>? Heard { get; set; }
+
+    /// <summary>The call (by name) that throws, for the fault boundary's tests.</summary>
+    public string? ThrowIn { get; set; }
+
     public int Updates => Calls.Count(c => c == nameof(Update));
 
     public override void Awake()
     {
-        Calls.Add(nameof(Awake));
+        Record(nameof(Awake));
         OnAwake?.Invoke(this);
     }
 
-    public override void Start() => Calls.Add(nameof(Start));
+    public override void OnEnable() => Record(nameof(OnEnable));
+
+    public override void Start() => Record(nameof(Start));
 
     public override void Update()
     {
-        Calls.Add(nameof(Update));
+        Record(nameof(Update));
         OnUpdate?.Invoke(this);
     }
 
-    public override void LateUpdate() => Calls.Add(nameof(LateUpdate));
+    public override void LateUpdate() => Record(nameof(LateUpdate));
 
-    public override void OnDestroy() => Calls.Add(nameof(OnDestroy));
+    public override void OnDisable() => Record(nameof(OnDisable));
+
+    public override void OnDestroy() => Record(nameof(OnDestroy));
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        Heard?.Invoke(this, call);
+        if (call == ThrowIn) throw new InvalidOperationException($"{Owner.Name} broke in {call}");
+    }
 
     protected internal override Component CloneFor(SceneObject owner)
     {

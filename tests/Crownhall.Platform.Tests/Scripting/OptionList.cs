@@ -1,5 +1,5 @@
+using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
-using Crownhall.Platform.Scripting;
 
 namespace Crownhall.Platform.Tests.Scripting;
 

@@ -41,6 +41,20 @@ public class ScriptReaderTests
     [InlineData("- click:", "is not a step")]
     [InlineData("- click-at: [1]", "is not a step")]
     [InlineData("- click-at: [a, b]", "is not a step")]
+    [InlineData("- click-at: [NaN, 10]", "is not a step")]
+    [InlineData("- click-at: [10, Infinity]", "is not a step")]
+    [InlineData("- key: Foo", "\"Foo\" is not a key the game reads (Escape, Enter, Space")]
+    [InlineData("- key: [Space]", "is not a step")]
+    [InlineData("- wait-until: 30", "wait-until needs a mapping of one condition")]
+    [InlineData("- wait-until: { }", "wait-until needs a condition")]
+    [InlineData("- wait-until: { frames: 20 }", "wait-until needs a condition")]
+    [InlineData("- wait-until: { scene: ThroneRoom, options: true }", "wait-until waits for one condition at a time")]
+    [InlineData("- wait-until: { options: maybe }", "wait-until cannot wait for \"options: maybe\"")]
+    [InlineData("- wait-until: { idle: }", "wait-until cannot wait for \"idle: \"")]
+    [InlineData("- wait-until: { weather: rain }", "wait-until cannot wait for \"weather: rain\"")]
+    [InlineData("- wait-until: { scene: ThroneRoom, frames: 0 }", "wait-until frames must be a whole number above 0, not \"0\"")]
+    [InlineData("- wait-until: { variable: 12 }", "wait-until variable needs equals: VALUE")]
+    [InlineData("- wait-until: { scene: ThroneRoom, equals: 3 }", "wait-until equals goes with variable")]
     [InlineData("- jump: 3", "\"jump: 3\" is not a step")]
     [InlineData("- { wait: 1, click: Quit }", "a step is one of")]
     [InlineData("- just words", "a step is one of")]
@@ -65,5 +79,35 @@ public class ScriptReaderTests
         ScriptReader.Read("wait: 3\n", "play.yaml", problems);
 
         Assert.Contains("a script is a list of steps", Assert.Single(problems.All).ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ options: true }", ScriptConditionKind.Options, "", "true", ScriptCondition.DefaultFrames)]
+    [InlineData("{ options: false, frames: 30 }", ScriptConditionKind.Options, "", "false", 30)]
+    [InlineData("{ speaking: true }", ScriptConditionKind.Speaking, "", "true", ScriptCondition.DefaultFrames)]
+    [InlineData("{ speaking: Advisor, frames: 90 }", ScriptConditionKind.Speaking, "Advisor", "true", 90)]
+    [InlineData("{ scene: ThroneRoom }", ScriptConditionKind.Scene, "ThroneRoom", "", ScriptCondition.DefaultFrames)]
+    [InlineData("{ idle: True }", ScriptConditionKind.Idle, "", "true", ScriptCondition.DefaultFrames)]
+    [InlineData("{ variable: 12, equals: 3 }", ScriptConditionKind.Variable, "12", "3", ScriptCondition.DefaultFrames)]
+    [InlineData("{ frames: 5, variable: Gold, equals: -4 }", ScriptConditionKind.Variable, "Gold", "-4", 5)]
+    public void A_wait_until_step_reads_its_condition_and_frame_limit(string yaml, ScriptConditionKind kind, string name, string value, int frames)
+    {
+        var problems = new ContentProblems();
+
+        var steps = ScriptReader.Read($"- wait: 1\n- wait-until: {yaml}\n", "play.yaml", problems);
+
+        Assert.Empty(problems.All);
+        Assert.Equal(new ScriptStep(ScriptStepKind.WaitUntil, "", 0, Vec2.Zero, 2, new ScriptCondition(kind, name, value, frames)), steps[1]);
+    }
+
+    [Fact]
+    public void A_key_is_named_as_the_game_names_it_whatever_the_case_written()
+    {
+        var problems = new ContentProblems();
+
+        var steps = ScriptReader.Read("- key: space\n- key: ESCAPE\n- key: 7\n", "play.yaml", problems);
+
+        Assert.Empty(problems.All);
+        Assert.Equal(["Space", "Escape", "7"], steps.Select(s => s.Text));
     }
 }

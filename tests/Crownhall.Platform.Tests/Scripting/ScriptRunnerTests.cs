@@ -1,3 +1,4 @@
+using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
@@ -121,5 +122,111 @@ public class ScriptRunnerTests
         Assert.Null(Play(t, "- option: 2\n").Failure);
         Assert.Equal(1, options.chosen);
         Assert.Equal("play.yaml:1: option: 3: only 2 options are shown", Play(t, "- option: 3\n").Failure);
+    }
+
+    /// <summary>
+    /// A court where, during frame 5, something happens: options appear, the advisor speaks, the
+    /// hall loads, the walking pig stops, gold reaches 12, the agent becomes the witch.
+    /// </summary>
+    private static TestWorld Court(string happening)
+    {
+        var t = new TestWorld();
+        var runtime = new AdventureRuntime(t.World);
+        runtime.Variables.Define(new Variable(1, "Gold", VariableKind.Integer));
+        runtime.Variables.Define(new Variable(83, "Agent", VariableKind.Popup, ["General", "Witch"]));
+        t.World.Scenes.Add("Hall", 1, _ => { });
+        var options = new OptionList();
+        var pig = new Character();
+        t.Object("Dialogue", null, options);
+        t.Object("Pig", null, pig);
+        pig.WalkTo(new Vec2(100, 0));
+        t.Object("Court", null, new Probe
+        {
+            OnUpdate = p =>
+            {
+                if (p.World.Time.FrameCount == 2) runtime.Speech.Say("King Eryk", "Who is next?");
+                if (p.World.Time.FrameCount != 5) return;
+                switch (happening)
+                {
+                    case "options": options.options = ["Pay", "Refuse"]; break;
+                    case "advisor": runtime.Speech.Say("Advisor", "Majesty."); break;
+                    case "hall": p.World.LoadScene("Hall"); break;
+                    case "pig stops": pig.Stop(); break;
+                    case "gold": runtime.Variables.SetInt(1, 12); break;
+                    case "witch": runtime.Variables.SetPopup(83, 1); break;
+                }
+            },
+        });
+        return t;
+    }
+
+    /// <summary>The frame count when the script moved past its wait, or null if it never did.</summary>
+    private static int? PassedAt(TestWorld t, ScriptRunner runner, int frames = 20)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runner.BeforeFrame(t.World);
+            if (runner.Failure is not null) return null;
+            if (runner.Finished) return t.World.Time.FrameCount;
+            t.Step();
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData("options", "{ options: true }", 5)]
+    [InlineData("advisor", "{ speaking: Advisor }", 5)]
+    [InlineData("hall", "{ scene: Hall }", 6)] // a scene asked for during a frame becomes the active one in the next
+    [InlineData("pig stops", "{ idle: true }", 5)]
+    [InlineData("gold", "{ variable: 1, equals: 12 }", 5)]
+    [InlineData("gold", "{ variable: Gold, equals: 12 }", 5)]
+    [InlineData("witch", "{ variable: Agent, equals: Witch }", 5)]
+    [InlineData("witch", "{ variable: 83, equals: 1 }", 5)]
+    public void A_wait_until_holds_the_script_until_its_condition_is_met(string happening, string condition, int frame)
+    {
+        var t = Court(happening);
+
+        var runner = new ScriptRunner(Steps($"- wait-until: {condition}\n"), "play.yaml", null);
+
+        Assert.Equal(frame, PassedAt(t, runner));
+        Assert.Null(runner.Failure);
+    }
+
+    [Fact]
+    public void A_wait_for_any_line_passes_at_the_first_line_and_a_wait_for_silence_when_it_ends()
+    {
+        var t = Court("advisor");
+
+        var runner = new ScriptRunner(Steps("- wait-until: { speaking: true }\n- key: Space\n- wait-until: { speaking: false }\n"), "play.yaml", null);
+
+        // The king speaks during frame 2; Space moves his line on during frame 3.
+        Assert.Equal(3, PassedAt(t, runner));
+    }
+
+    [Fact]
+    public void A_condition_already_met_lets_the_next_step_run_in_the_same_frame()
+    {
+        var t = Court("");
+        var seen = new List<int>();
+        t.Object("Keys", null, new Probe { OnUpdate = p => { if (p.World.Input.WasKeyPressed("Space")) seen.Add(p.World.Time.FrameCount); } });
+
+        Play(t, "- wait-until: { options: false }\n- wait-until: { idle: false }\n- key: Space\n");
+
+        Assert.Equal([1], seen);
+    }
+
+    [Theory]
+    [InlineData("- wait: 1\n- wait-until: { scene: Hall, frames: 3 }\n", 4, "play.yaml:2: wait-until: { scene: Hall, frames: 3 }: not so after 3 frames")]
+    [InlineData("- wait-until: { speaking: Advisor, frames: 4 }\n", 4, "play.yaml:1: wait-until: { speaking: Advisor, frames: 4 }: not so after 4 frames")]
+    [InlineData("- wait-until: { variable: Fame, equals: 3 }\n", 0, "play.yaml:1: wait-until: { variable: Fame, equals: 3, frames: 3600 }: there is no variable \"Fame\" (by id or label)")]
+    [InlineData("- wait-until: { variable: 1, equals: 11, frames: 30 }\n", 30, "play.yaml:1: wait-until: { variable: 1, equals: 11, frames: 30 }: not so after 30 frames")]
+    public void A_wait_until_that_is_never_met_fails_with_its_line_when_its_frames_run_out(string yaml, int framesRun, string failure)
+    {
+        var t = Court("gold");
+        var runner = new ScriptRunner(Steps(yaml), "play.yaml", null);
+
+        Assert.Null(PassedAt(t, runner, frames: 100));
+        Assert.Equal(failure, runner.Failure);
+        Assert.Equal(framesRun, t.World.Time.FrameCount);
     }
 }

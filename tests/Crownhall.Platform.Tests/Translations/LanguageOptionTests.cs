@@ -1,4 +1,5 @@
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Platform.Tests.Translations;
@@ -43,7 +44,7 @@ public class LanguageOptionTests
     public void The_translator_follows_the_current_language()
     {
         var store = new TranslationStore();
-        store.LoadText("ui.csv", "id,source,pl,ru\n106,General,Generał,Генерал\n");
+        TranslationTables.LoadText(store, "ui.csv", "id,source,pl,ru\n106,General,Generał,Генерал\n", new ContentProblems());
         var translator = new Translator(store, new LanguageOption());
 
         var english = translator.Translate("General", 106);

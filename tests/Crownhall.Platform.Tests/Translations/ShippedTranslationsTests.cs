@@ -1,4 +1,5 @@
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Platform.Tests.Translations;
 
@@ -38,15 +39,17 @@ public class ShippedTranslationsTests
         (110, "New Game"), (111, "Continue"), (112, "Load"), (113, "Options"), (114, "Quit"),
     ];
 
+    private static readonly ContentProblems ShippedProblems = new();
+
     private static readonly Lazy<TranslationStore> Shipped = new(() =>
-        TranslationStore.LoadFolder(Path.Combine(RepositoryRoot(), "content", "translations")));
+        TranslationTables.LoadFolder(Path.Combine(Repository.Content, "translations"), ShippedProblems));
 
     [Fact]
     public void The_shipped_tables_load_without_problems_into_two_or_more_languages()
     {
         var store = Shipped.Value;
 
-        Assert.Empty(store.Problems.Select(p => p.ToString()));
+        Assert.Empty(ShippedProblems.All.Select(p => p.ToString()));
         Assert.True(store.TranslatedLanguages.Count >= 2);
         Assert.Contains(store.TranslatedLanguages, l => store.CodepointsFor(l).Any(c => c > 0x24F));
     }
@@ -105,12 +108,5 @@ public class ShippedTranslationsTests
     {
         Assert.True(store.TryGetLine(id, out var line), $"line {id} is missing");
         return line;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 
@@ -11,7 +12,7 @@ public class TextsWithoutIdsTests
     private static TranslationStore Store()
     {
         var store = new TranslationStore();
-        store.LoadText("dialogue.csv", "id,source,pl,ru\n200,Hear them all.,Wysłuchaj wszystkich.,\n201,New Game,Nowa gra,Новая игра\n");
+        TranslationTables.LoadText(store, "dialogue.csv", "id,source,pl,ru\n200,Hear them all.,Wysłuchaj wszystkich.,\n201,New Game,Nowa gra,Новая игра\n", new ContentProblems());
         return store;
     }
 

@@ -1,4 +1,5 @@
 using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Platform.Tests.Translations;
@@ -11,10 +12,12 @@ public class TranslationStoreTests
         "1,General,Генерал,Generał\n" +
         "2,Witch,Ведьма,\n";
 
-    private static TranslationStore Load(string text, string file = "t.csv")
+    private readonly ContentProblems _problems = new();
+
+    private TranslationStore Load(string text, string file = "t.csv")
     {
         var store = new TranslationStore();
-        store.LoadText(file, text);
+        TranslationTables.LoadText(store, file, text, _problems);
         return store;
     }
 
@@ -45,7 +48,7 @@ public class TranslationStoreTests
     {
         var store = Load(Table);
 
-        Assert.Empty(store.Problems);
+        Assert.Empty(_problems.All);
         Assert.Equal(2, store.Count);
         Assert.Equal([4, 5], store.TranslatedLanguages.Order());
         Assert.True(store.HasTranslation(2, 4));
@@ -72,7 +75,7 @@ public class TranslationStoreTests
 
         var store = Load(csv);
 
-        Assert.Empty(store.Problems);
+        Assert.Empty(_problems.All);
         Assert.True(store.TryGetLine(7, out var line));
         Assert.Equal(text, line.Source);
         Assert.Equal(text, line.Text(5));
@@ -89,7 +92,7 @@ public class TranslationStoreTests
         Assert.Equal("one\ntwo", Line(store, 1).Source);
         Assert.Equal("jeden\ndwa", store.Translate("", 1, 5));
         // The record spans lines 2 to 4 (a break in each quoted text), so the bad row is line 5.
-        Assert.StartsWith("t.csv:5: ", Assert.Single(store.Problems).ToString());
+        Assert.StartsWith("t.csv:5: ", Assert.Single(_problems.All).ToString());
     }
 
     [Fact]
@@ -97,7 +100,7 @@ public class TranslationStoreTests
     {
         var store = Load("\uFEFF" + Table);
 
-        Assert.Empty(store.Problems);
+        Assert.Empty(_problems.All);
         Assert.Equal("Generał", store.Translate("General", 1, 5));
     }
 
@@ -119,11 +122,12 @@ public class TranslationStoreTests
 
         var store = Load(csv);
 
-        var problem = Assert.Single(store.Problems);
+        var problem = Assert.Single(_problems.All);
         Assert.Equal(("t.csv", 3), (problem.File, problem.Line));
         Assert.Contains(message, problem.Message);
         Assert.StartsWith("t.csv:3: ", problem.ToString());
-        Assert.Contains(problem.ToString(), log.Lines);
+        // The reader only collects: whoever reads the content prints its problems, once.
+        Assert.DoesNotContain(problem.ToString(), log.Lines);
         Assert.Equal("Jeden", store.Translate("One", 1, 5));
         Assert.Equal("Trzy", store.Translate("Three", 3, 5));
         Assert.False(store.Contains(2));
@@ -137,7 +141,7 @@ public class TranslationStoreTests
 
         var store = Load(csv);
 
-        Assert.Equal("t.csv:4: the quote opened on line 4 is never closed", Assert.Single(store.Problems).ToString());
+        Assert.Equal("t.csv:4: the quote opened on line 4 is never closed", Assert.Single(_problems.All).ToString());
         Assert.Equal("fine\nstill fine", Line(store, 1).Source);
         Assert.Equal("Trzy", store.Translate("Three", 3, 5));
     }
@@ -152,7 +156,7 @@ public class TranslationStoreTests
     {
         var store = Load(csv);
 
-        Assert.StartsWith(report, Assert.Single(store.Problems).ToString());
+        Assert.StartsWith(report, Assert.Single(_problems.All).ToString());
         Assert.Equal(0, store.Count);
     }
 
@@ -164,7 +168,7 @@ public class TranslationStoreTests
     {
         var store = Load(header + "\n1,One,Uno,Jeden\n");
 
-        var problem = Assert.Single(store.Problems);
+        var problem = Assert.Single(_problems.All);
         Assert.Equal(1, problem.Line);
         Assert.Contains(message, problem.Message);
         Assert.Equal("One", Line(store, 1).Source);
@@ -179,9 +183,9 @@ public class TranslationStoreTests
         folder.Write("a.csv", "id,source,pl\n9,Earlier,Wcześniej\n");
         folder.Write("notes.txt", "not a table");
 
-        var store = TranslationStore.LoadFolder(folder.Path);
+        var store = TranslationTables.LoadFolder(folder.Path, _problems);
 
-        var problem = Assert.Single(store.Problems);
+        var problem = Assert.Single(_problems.All);
         Assert.Equal(folder.File("b.csv") + ":2: the line id 9 is already used at " + folder.File("a.csv") + ":2", problem.ToString());
         Assert.Equal("Wcześniej", store.Translate("Earlier", 9, 5));
         Assert.Equal("Dziesięć", store.Translate("Ten", 10, 5));
@@ -197,9 +201,9 @@ public class TranslationStoreTests
         bytes.AddRange("\n3,Three,Trzy\n"u8.ToArray());
         File.WriteAllBytes(folder.File("bad.csv"), bytes.ToArray());
 
-        var store = TranslationStore.LoadFolder(folder.Path);
+        var store = TranslationTables.LoadFolder(folder.Path, _problems);
 
-        var problem = Assert.Single(store.Problems);
+        var problem = Assert.Single(_problems.All);
         Assert.Equal(3, problem.Line);
         Assert.Contains("not valid UTF-8", problem.Message);
         Assert.Equal(3, store.Count);
@@ -211,9 +215,9 @@ public class TranslationStoreTests
     {
         var path = Path.Combine(Path.GetTempPath(), "crownhall-no-such-folder-" + Guid.NewGuid().ToString("N"));
 
-        var store = TranslationStore.LoadFolder(path);
+        var store = TranslationTables.LoadFolder(path, _problems);
 
-        Assert.Equal(path + ": no such folder", Assert.Single(store.Problems).ToString());
+        Assert.Equal(path + ": no such folder", Assert.Single(_problems.All).ToString());
         Assert.Equal("Hunter", store.Translate("Hunter", 8, 4));
     }
 
@@ -243,7 +247,7 @@ public class TranslationStoreTests
         var store = Load(Table);
         Assert.DoesNotContain('Ж', store.CodepointsFor(4));
 
-        store.LoadText("more.csv", "id,source,ru\n3,Beetle,Жук\n");
+        TranslationTables.LoadText(store, "more.csv", "id,source,ru\n3,Beetle,Жук\n", _problems);
 
         Assert.Contains('Ж', store.CodepointsFor(4));
     }

@@ -1,5 +1,6 @@
 using Crownhall.Audio;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 
@@ -17,7 +18,7 @@ public class ButtonAudioTests
     public void A_menu_button_sounds_when_the_pointer_comes_over_it_and_when_it_is_clicked()
     {
         var sound = new RecordingAudioOutput();
-        var game = TestGame.Start("MainMenu", sound: sound);
+        var game = GameFixture.Start("MainMenu", sound: sound);
         var started = sound.Events.Count;
 
         game.World.Input.MovePointer(Centre(game.World, "Quit"));
@@ -37,7 +38,7 @@ public class ButtonAudioTests
     public void The_dialogue_options_sound_like_the_menu_buttons()
     {
         var sound = new RecordingAudioOutput();
-        var game = TestGame.Start(sound: sound);
+        var game = GameFixture.Start(sound: sound);
         var option = game.Host.Runtime.OptionsPanel.Owner.Children[0];
 
         Assert.NotNull(option.GetComponent<ButtonAudio>());

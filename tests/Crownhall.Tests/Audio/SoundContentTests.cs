@@ -3,16 +3,16 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Audio;
 
 /// <summary>The content check knows the sound bank: its own problems and event paths it lacks.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public sealed class SoundContentTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-sound-" + Guid.NewGuid().ToString("N"));
 
     public SoundContentTests()
     {
-        foreach (var file in Directory.EnumerateFiles(TestGame.ContentDir, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_content, Path.GetRelativePath(TestGame.ContentDir, file));
+            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
@@ -34,7 +34,7 @@ public sealed class SoundContentTests : IDisposable
     [Fact]
     public void The_shipped_content_names_only_events_the_bank_has()
     {
-        Assert.Empty(GameHost.Validate(TestGame.ContentDir));
+        Assert.Empty(GameHost.Validate(Repository.Content));
     }
 
     [Fact]

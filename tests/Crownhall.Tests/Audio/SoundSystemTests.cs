@@ -1,23 +1,27 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.AudioEvents;
-using Crownhall.Screens;
+using Crownhall.Platform.AudioEvents.Output;
+using Crownhall.Platform.Engine;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Audio;
 
 /// <summary>The sound facade in the shipped throne room, heard through a recorder.</summary>
-[Collection(WorldCollection.Name)]
-public class SoundSystemTests
+[Collection(WorldTestGroup.Name)]
+public sealed class SoundSystemTests : IDisposable
 {
     private const string Music = "event:/Music/Audience";
 
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public SoundSystemTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public SoundSystemTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
-    private static SoundSystem Facade => SoundSystem.instance!;
+    public void Dispose() => _sound.Dispose();
+
+    private static SoundState Facade => SoundSystem.State!;
 
     private static MusicAudioConfig Track(string path = Music) => new() { EventPath = path, key = MusicKey.E, forceFadeIn = 2 };
 
@@ -192,10 +196,8 @@ public class SoundSystemTests
     public void Only_the_battle_menu_sounds_when_turned_on(string menuName, bool sounds)
     {
         var o = _game.World.CreateObject("Menu under test");
-        var menu = o.AddComponent<Menu>();
-        menu.menuName = menuName;
-        menu.startOn = false;
-        _game.World.AwakeAll(o);
+        // Adding it to a live object wakes it at once, so its fields are set before.
+        var menu = (Menu)o.AddComponent(new Menu { menuName = menuName, startOn = false });
         _sound.Clear();
 
         menu.TurnOn();

@@ -1,36 +1,48 @@
 using System.Reflection;
 using Crownhall.Core;
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Content;
 
 namespace Crownhall.Tests.Core;
 
-/// <summary>Every action class of the game declares exactly what its row of the action table says.</summary>
+/// <summary>Every action class the game registers declares the editor's title, help text and category it is known by.</summary>
 public class GameActionsTests
 {
-    public static TheoryData<string> ActionClasses()
+    private sealed record Row(string Title, string Description, int Category, bool IsCheck, bool HasParameter);
+
+    // The game's actions as they are written so far; a new action class gets its row here.
+    private static readonly Dictionary<string, Row> Known = new(StringComparer.Ordinal)
     {
-        var data = new TheoryData<string>();
-        foreach (var type in typeof(GameActions).Assembly.GetExportedTypes())
-            if (!type.IsAbstract && typeof(ListAction).IsAssignableFrom(type)) data.Add(type.FullName!);
-        return data;
+        ["QueueUp"] = new("Queue Up", "This person will queue up in the Throne Room.", 2, false, false),
+        ["UpdateQueue"] = new("Update Queue", "Update queue with the selected character.", 2, false, true),
+        ["WalkAway"] = new("Walk Away", "Character walks away off the screen, updates queue info.", 2, false, true),
+        ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+    };
+
+    /// <summary>The game's own registered action classes by name.</summary>
+    private static Dictionary<string, Type> Registered()
+    {
+        var platform = TypeRegistry.WithPlatform().Actions.Values.ToHashSet();
+        return GameHost.Types().Actions.Values.Where(t => !platform.Contains(t)).ToDictionary(t => t.Name, StringComparer.Ordinal);
     }
 
+    // Every class registered and every row known: a class without a row and a row without a class both fail.
+    public static TheoryData<string> Actions() => [.. Registered().Keys.Union(Known.Keys).Order(StringComparer.Ordinal)];
+
     [Theory]
-    [MemberData(nameof(ActionClasses))]
-    public void An_action_class_matches_its_row(string className)
+    [MemberData(nameof(Actions))]
+    public void A_registered_action_class_declares_its_row_and_its_constructor_shows_it(string name)
     {
-        var type = typeof(GameActions).Assembly.GetType(className)!;
-        var row = GameActions.Find(type.Name);
-        Assert.True(row is not null, $"{type.Name} has no row in the action table");
+        Assert.True(Registered().TryGetValue(name, out var type), $"{name} has a row but no registered action class");
+        Assert.True(Known.TryGetValue(name, out var row), $"{name} has no row in the table of the game's actions");
+        var info = GameActionAttribute.Of(type);
+        Assert.True(info is not null, $"{name} declares no [GameAction]");
+        Assert.Equal((row.Title, row.Description, row.Category), (info.Title, info.Description, info.Category));
 
         var action = (ListAction)Activator.CreateInstance(type)!;
         var parameterID = type.GetField("parameterID", BindingFlags.Public | BindingFlags.Instance);
         var isCheck = action is CheckAction;
-
-        Assert.Equal(row.Title, action.title);
-        Assert.Equal(row.Description, action.description);
-        Assert.Equal(row.Category, action.category);
-        Assert.True(action.isDisplayed);
+        Assert.Equal((row.Title, row.Description, row.Category, true), (action.title, action.description, action.category, action.isDisplayed));
         Assert.Equal(row.IsCheck, isCheck);
         Assert.Equal(isCheck ? 2 : 1, action.numSockets);
         Assert.Equal(row.HasParameter, parameterID is not null);

@@ -17,7 +17,7 @@ public class KingdomVariablesTests
     [InlineData(210, 3000)]
     public void The_registry_writes_the_level_amounts_when_it_is_created(int id, int amount)
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
 
         Assert.Equal(amount, Vars.GetInt(id));
     }
@@ -25,7 +25,7 @@ public class KingdomVariablesTests
     [Fact]
     public void Level_amounts_from_an_older_save_are_rewritten_once_loading_has_finished()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
         var runtime = game.Host.Runtime;
         var saved = runtime.Saves.Save(runtime.Variables);
         var old = new Dictionary<int, VariableValue>(saved.Values) { [207] = new VariableValue(40, 0, ""), [1] = new VariableValue(123, 0, "") };
@@ -40,7 +40,7 @@ public class KingdomVariablesTests
     [Fact]
     public void The_typed_accessors_and_direct_reads_see_the_same_table()
     {
-        var game = TestGame.Start();
+        var game = GameFixture.Start();
         var table = game.Host.Runtime.Variables;
 
         Vars.SetInt(Vars.Global.TURN, 7);
@@ -61,7 +61,7 @@ public class KingdomVariablesTests
     [InlineData(2, "Hunter")]
     public void Popup_83_is_written_by_index_and_read_as_its_label(int index, string label)
     {
-        var game = TestGame.Start();
+        var game = GameFixture.Start();
 
         game.Host.Runtime.Variables.SetPopup(83, index);
 
@@ -71,7 +71,7 @@ public class KingdomVariablesTests
     [Fact]
     public void Every_variable_the_code_reads_is_in_the_shipped_table_with_its_kind()
     {
-        var game = TestGame.Start();
+        var game = GameFixture.Start();
         var table = game.Host.Runtime.Variables;
         var expected = new Dictionary<VariableKind, int[]>
         {
@@ -88,6 +88,6 @@ public class KingdomVariablesTests
         Assert.Contains("dustLord", table.Get(172)!.PopupLabels);
         Assert.Contains("helpRadovia", table.Get(173)!.PopupLabels);
         Assert.Equal(6, table.Get(367)!.PopupLabels.Count);
-        Assert.All(new[] { 385, 386, 387 }, id => Assert.InRange(table.GetFloat(id), 0.1f, 1f));
+        Assert.All([385, 386, 387], id => Assert.InRange(table.GetFloat(id), 0.1f, 1f));
     }
 }

@@ -18,7 +18,7 @@ public class ObjectReferencesTests
     [Fact]
     public void Loading_the_throne_room_again_keeps_the_first_registry_and_discards_the_copy()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
         var first = ObjectReferences.instance;
         Assert.NotNull(first);
 
@@ -66,7 +66,7 @@ public class ObjectReferencesTests
     [Fact]
     public void Constant_ids_find_scene_objects_and_registered_templates()
     {
-        var game = TestGame.Start("ThroneRoom");
+        var game = GameFixture.Start("ThroneRoom");
 
         Assert.Equal("Advisor", FindObject.FindObjectByConstantID(2)?.Name);
         Assert.Null(FindObject.FindObjectByConstantID(999));
@@ -77,17 +77,19 @@ public class ObjectReferencesTests
     }
 
     [Fact]
-    public void ClearAllManagers_resets_the_registered_managers_in_their_fixed_order()
+    public void ClearAllManagers_resets_the_managers_its_world_registered_in_their_fixed_order()
     {
         var calls = new List<string>();
-        ManagerResets.Register("WeeklyIncomeManager", () => calls.Add("WeeklyIncomeManager"));
-        ManagerResets.Register("AgentManager", () => calls.Add("AgentManager"));
         var (world, registry) = RegistryWith("Stan");
+        var resets = ManagerResets.Of(world);
+        resets.Register("WeeklyIncomeManager", () => calls.Add("WeeklyIncomeManager"));
+        resets.Register("AgentManager", () => calls.Add("AgentManager"));
         Step(world, 1);
 
         registry.ClearAllManagers();
 
-        Assert.Equal(new[] { "AgentManager", "WeeklyIncomeManager" }, calls.Where(c => c is "AgentManager" or "WeeklyIncomeManager"));
+        Assert.Equal(["AgentManager", "WeeklyIncomeManager"], calls);
+        Assert.Empty(ManagerResets.Of(new World(new ManualClock())).RunAll());
     }
 
     private static (World world, ObjectReferences registry) RegistryWith(params string[] names)

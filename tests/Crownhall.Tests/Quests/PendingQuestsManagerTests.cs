@@ -1,4 +1,5 @@
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 
 namespace Crownhall.Tests.Quests;
 

@@ -1,6 +1,7 @@
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 using Crownhall.Platform.Engine;
-using static Crownhall.Core.QuestManager;
+using static Crownhall.Core.Quests.QuestManager;
 
 namespace Crownhall.Tests.Quests;
 

@@ -6,7 +6,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>The story's three queue actions: walking away, the empty-queue list, the family flags and failures.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class QueueActionTests
 {
     private const int EmptyQueueRuns = 900;

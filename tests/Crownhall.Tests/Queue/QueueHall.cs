@@ -10,21 +10,21 @@ namespace Crownhall.Tests.Queue;
 /// </summary>
 internal sealed class QueueHall : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameFixture.Step;
 
-    private static readonly string ContentDir = Path.Combine(RepositoryRoot(), "tests", "Crownhall.Tests", "Queue", "Content");
+    private static readonly string ContentDir = Repository.PathTo("tests", "Crownhall.Tests", "Queue", "Content");
+
+    private readonly GameFixture _game;
 
     public QueueHall(string scene = "ThroneRoom")
     {
-        Host = GameHost.Start(ContentDir, null, Clock, loadBootScene: false);
+        _game = GameFixture.Start(scene, ContentDir, loadBootScene: false);
         Assert.Empty(Host.Problems);
-        World.LoadScene(scene);
-        Step();
     }
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _game.Clock;
 
-    public GameHost Host { get; }
+    public GameHost Host => _game.Host;
 
     /// <summary>Every line logged since the hall was made.</summary>
     public LogRecorder Log { get; } = new();
@@ -33,18 +33,11 @@ internal sealed class QueueHall : IDisposable
 
     public AdventureRuntime Runtime => Host.Runtime;
 
-    public QueueManager Queue => QueueManager.instance ?? throw new InvalidOperationException("no queue manager");
+    public QueueManager Queue => World.GetSingleton<QueueManager>() ?? throw new InvalidOperationException("no queue manager");
 
     public int Var(int id) => Runtime.Variables.GetInt(id);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Clock.Advance(Frame);
-            World.Step();
-        }
-    }
+    public void Step(int frames = 1) => _game.Frames(frames);
 
     public SceneObject Template(string name) => Runtime.GetCharacterTemplate(name) ?? throw new InvalidOperationException($"no character {name}");
 
@@ -64,7 +57,7 @@ internal sealed class QueueHall : IDisposable
     public void RunList(string name, SceneObject? who = null)
     {
         var list = Runtime.FindSceneList(name)?.List ?? throw new InvalidOperationException($"no list {name}");
-        var parameters = list.parameters.Select(p => p.Copy()).ToList();
+        var parameters = list.Parameters.Select(p => p.Copy()).ToList();
         if (who is not null) parameters[0].gameObject = who;
         Runtime.Runner.Run(list, parameters);
     }
@@ -73,7 +66,7 @@ internal sealed class QueueHall : IDisposable
     public void RunAction(ListAction action)
     {
         var list = new ActionList("test");
-        list.actions.Add(action);
+        list.Actions.Add(action);
         Runtime.Runner.Run(list);
         Assert.False(Runtime.Runner.IsRunning(list));
     }
@@ -85,11 +78,4 @@ internal sealed class QueueHall : IDisposable
     }
 
     public void Dispose() => Log.Dispose();
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Crownhall.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("Crownhall.slnx not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -6,7 +6,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Tests.Queue;
 
 /// <summary>How the line forms, closes up, fills and is rebuilt.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public class QueueLineTests
 {
     [Fact]

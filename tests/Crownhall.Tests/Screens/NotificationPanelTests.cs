@@ -1,20 +1,24 @@
 using Crownhall.Audio;
+using Crownhall.Core;
 using Crownhall.Platform.AudioEvents;
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Screens;
 
 /// <summary>The toasts of the shipped throne room: their pace, their texts and their sound.</summary>
-[Collection(WorldCollection.Name)]
-public class NotificationPanelTests
+[Collection(WorldTestGroup.Name)]
+public sealed class NotificationPanelTests : IDisposable
 {
     private readonly RecordingAudioOutput _sound = new();
-    private readonly TestGame _game;
+    private readonly GameFixture _game;
 
-    public NotificationPanelTests() => _game = TestGame.Start("ThroneRoom", sound: _sound);
+    public NotificationPanelTests() => _game = GameFixture.Start("ThroneRoom", sound: _sound);
 
-    private NotificationPanel Panel => NotificationPanel.Find()!;
+    public void Dispose() => _sound.Dispose();
+
+    private static NotificationPanel Panel => NotificationPanel.Find()!;
 
     private double Now => _game.World.Time.Time;
 
@@ -49,7 +53,7 @@ public class NotificationPanelTests
         Panel.ShowNotification(NotificationType.QuestNew, false);
         Assert.Empty(Panel.toasts); // queued, not shown, in the call
 
-        while (Now + TestGame.Step <= 1.0)
+        while (Now + GameFixture.Step <= 1.0)
         {
             _game.Frames(1);
             Assert.Empty(Panel.toasts);
@@ -75,7 +79,7 @@ public class NotificationPanelTests
         for (var i = 1; i < times.Length; i++)
         {
             Assert.True(times[i] - times[i - 1] > 1.0);
-            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * TestGame.Step);
+            Assert.True(times[i] - times[i - 1] < 1.0 + 2 * GameFixture.Step);
         }
         Assert.Empty(Panel.NotificationQueue);
     }
@@ -158,6 +162,38 @@ public class NotificationPanelTests
         _game.Host.Runtime.Variables.SetInt(13, 3);
 
         Assert.Equal(expected, ShowOne(type, false).text);
+    }
+
+    [Theory]
+    [InlineData(0, NotificationType.Gold, 8, false, "Gold", "-4")]
+    [InlineData(0, NotificationType.Content, 11, true, "Contentment", "+4")]
+    [InlineData(2, NotificationType.Gold, 8, false, "Or", "-4")]
+    [InlineData(3, NotificationType.Supplies, 9, true, "Vorräte", "+4")]
+    [InlineData(4, NotificationType.Army, 10, false, "Армия", "-4")]
+    [InlineData(6, NotificationType.Content, 11, true, "民の満足", "+4")]
+    [InlineData(9, NotificationType.Supplies, 9, false, "Mantimentos", "-4")]
+    public void A_resource_toast_names_its_resource_in_the_player_s_language_beside_the_amount(int language, NotificationType type, int variable, bool positive, string name, string amount)
+    {
+        PastTheFirstSecond();
+        _game.Host.Runtime.Language = language;
+        _game.Host.Runtime.Variables.SetInt(variable, 4);
+
+        var toast = ShowOne(type, positive);
+
+        Assert.Equal(name, toast.caption);
+        Assert.Equal(amount, toast.text);
+    }
+
+    [Fact]
+    public void Only_resource_toasts_carry_a_name_and_the_names_are_among_the_panel_s_translatable_texts()
+    {
+        PastTheFirstSecond();
+        Assert.Equal("", ShowOne(NotificationType.QuestNew, true).caption);
+
+        var names = Enumerable.Range(NotificationPanel.MAX_NOTIFICATIONS, 4).Select(i => (Panel.GetTranslatableString(i), Panel.GetTranslationID(i)));
+        Assert.Equal([("Gold", 320), ("Supplies", 321), ("Army", 322), ("Contentment", 323)], names);
+        Assert.Equal("", Panel.GetTranslatableString(NotificationPanel.MAX_NOTIFICATIONS + 4));
+        Assert.Equal(-1, Panel.GetTranslationID(NotificationPanel.MAX_NOTIFICATIONS + 4));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class LanguagePreferenceTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private GameHost Start() => GameHost.Start(ManagerWorld.ContentFolder, _data, new ManualClock(), loadBootScene: false);
+    private GameHost Start() => GameHost.Start(Repository.Content, _data, new ManualClock(), loadBootScene: false);
 
     [Fact]
     public void The_chosen_language_is_there_at_the_next_start()

@@ -3,7 +3,7 @@ using Crownhall.Tests.Queue;
 namespace Crownhall.Tests.Translations;
 
 /// <summary>Every text the shipped content shows has a translation in every language the tables offer.</summary>
-[Collection(WorldCollection.Name)]
+[Collection(WorldTestGroup.Name)]
 public sealed class ShippedDialogueTranslationsTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-test-" + Guid.NewGuid().ToString("N"));
@@ -16,7 +16,7 @@ public sealed class ShippedDialogueTranslationsTests : IDisposable
     [Fact]
     public void Every_line_option_label_and_button_of_the_shipped_content_is_translated_in_every_offered_language()
     {
-        var missing = UntranslatedTexts.In(TestGame.ContentDir);
+        var missing = UntranslatedTexts.In(Repository.Content);
 
         Assert.True(missing.Count == 0,
             $"{missing.Count} texts of the content have no translation in some language; fill in their rows of " +

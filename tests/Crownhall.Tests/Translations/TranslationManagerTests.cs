@@ -1,4 +1,5 @@
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 using Crownhall.Platform.Engine;
 
 namespace Crownhall.Tests.Translations;
@@ -69,7 +70,7 @@ public class TranslationManagerTests
     [Fact]
     public void The_throne_room_gives_the_managers_their_lines_and_the_shipped_tables()
     {
-        var host = GameHost.Start(ManagerWorld.ContentFolder, null, new ManualClock(), loadBootScene: false);
+        var host = GameHost.Start(Repository.Content, null, new ManualClock(), loadBootScene: false);
         host.World.LoadScene("ThroneRoom");
         host.World.Step();
         var translations = host.World.GetSingleton<TranslationManager>();

@@ -55,7 +55,7 @@ internal static class UntranslatedTexts
 
     private static void AddSpoken(ActionList list, List<(string, int, string)> shown)
     {
-        foreach (var action in list.actions)
+        foreach (var action in list.Actions)
             switch (action)
             {
                 case Speak speak:

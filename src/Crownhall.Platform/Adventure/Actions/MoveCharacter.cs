@@ -12,7 +12,7 @@ public sealed class MoveCharacter : PlainAction
     public int constantID;
     public int parameterID = -1;
     public Vec2 destination;
-    public bool run;
+    public bool running;
     public bool teleport;
     public bool waitUntilFinish = true;
 
@@ -52,7 +52,7 @@ public sealed class MoveCharacter : PlainAction
             Finish(who);
             return 0;
         }
-        if (run) who.RunTo(destination);
+        if (running) who.RunTo(destination);
         else who.WalkTo(destination);
         if (!waitUntilFinish) return 0;
         _moving = who;

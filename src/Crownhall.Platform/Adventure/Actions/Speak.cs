@@ -31,7 +31,7 @@ public sealed class Speak : LineAction
             Log.Warn($"{Source}: the speaker is gone; the line \"{text}\" is not said.");
             return null;
         }
-        var name = who?.GetComponent<Character>()?.SpeechName ?? who?.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        var name = who?.GetComponent<Character>()?.SpeakerName ?? (who is null ? null : CloneName.Strip(who.Name));
         // A speaker's name is translated like any other text written in content.
         var line = Runtime.Speech.Say(name is null ? null : Runtime.Display(name, -1), shownText, 0, background);
         line.SpeakerObject = who;

@@ -16,7 +16,8 @@ internal static class VariableValueText
                 if (bool.TryParse(text, out var b)) { intValue = b ? 1 : 0; return true; }
                 return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out intValue) && intValue is 0 or 1;
             case VariableKind.Float:
-                return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue);
+                // "1e99" reads as infinity, which no sum or comparison can use.
+                return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out floatValue) && float.IsFinite(floatValue);
             case VariableKind.Popup:
                 if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out intValue))
                     return intValue >= 0 && intValue < variable.PopupLabels.Count;

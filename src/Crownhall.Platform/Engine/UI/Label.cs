@@ -8,6 +8,7 @@ public sealed class Label : Widget
     /// <summary>The text's translation line, or -1 to find it by the text itself.</summary>
     public int lineID = -1;
     public float fontSize = 24;
+    [Colour]
     public string color = "#2b1d12";
 
     /// <summary>"left", "center" or "right".</summary>

@@ -39,7 +39,9 @@ public sealed class QueueManager : Manager<QueueManager>
     public float offScreenX = -3.686f;
     public Vec2 queueWalkAway = new(3.597f, -0.264f);
 
-    static QueueManager() => ManagerResets.Register(nameof(QueueManager), () => instance?.ClearQueueManager());
+    [BeforeFirstScene]
+    private static void RegisterReset(World world) =>
+        ManagerResets.Of(world).Register(nameof(QueueManager), () => world.GetSingleton<QueueManager>()?.ClearQueueManager());
 
     public QueueManager()
     {
@@ -201,7 +203,7 @@ public sealed class QueueManager : Manager<QueueManager>
                 // A copy still standing (the scene was not left) gives way to the new one.
                 if (queueCharacterInstance[i] is { IsDestroyed: false } stale) World.Destroy(stale);
                 var copy = World.Instantiate(character, queuePos[i]);
-                copy.GetComponent<Character>()?.FaceTowards(World.MainCamera?.Right ?? new Vec2(1, 0));
+                copy.GetComponent<Character>()?.FaceTowards(Camera2D.Right);
                 queueCharacterInstance[i] = copy;
             }
             queueCount++;

@@ -1,3 +1,4 @@
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 
@@ -8,6 +9,7 @@ namespace Crownhall.Screens.Actions;
 /// it (variables 8 to 11 for the resources, 13 for the weeks of a send), so one line of content
 /// says "gold went up by 2".
 /// </summary>
+[GameAction("Show Notification", "Raises a toast on the notification panel.", 5)]
 public sealed class ShowNotification : PlainAction
 {
     public NotificationType type = NotificationType.None;
@@ -16,13 +18,7 @@ public sealed class ShowNotification : PlainAction
     /// <summary>The unsigned amount or weeks to show; -1 leaves the variable as it is.</summary>
     public int figure = -1;
 
-    public ShowNotification()
-    {
-        isDisplayed = true;
-        category = 5;
-        title = "Show Notification";
-        description = "Raises a toast on the notification panel.";
-    }
+    public ShowNotification() => GameActionAttribute.Declare(this);
 
     public override IEnumerable<string> ContentProblems(AdventureRuntime runtime)
     {

@@ -4,6 +4,7 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Core.Queue.Actions;
 
 /// <summary>Brings a character into the throne room's line: a copy of its template, or the character already in the scene.</summary>
+[GameAction("Queue Up", "This person will queue up in the Throne Room.", 2)]
 public sealed class QueueUp : PlainAction
 {
     public SceneObject? petitioner;
@@ -12,13 +13,7 @@ public sealed class QueueUp : PlainAction
     /// <summary>Move the character already in the scene into the line instead of making a copy.</summary>
     public bool dontInstantiate;
 
-    public QueueUp()
-    {
-        isDisplayed = true;
-        category = 2;
-        title = "Queue Up";
-        description = "This person will queue up in the Throne Room.";
-    }
+    public QueueUp() => GameActionAttribute.Declare(this);
 
     // No list parameter: the character is the one set in content, or the object with the constant id.
     public override void AssignValues(IReadOnlyList<ActionParameter> parameters) =>
@@ -37,7 +32,7 @@ public sealed class QueueUp : PlainAction
             Log.Warn($"{Source}: Queue Up: no character is set (constant id {constantID}).");
             return 0;
         }
-        if (queue.QueueUp(who, dontInstantiate) is not null) FamilyInQueue.Set(who.Name, true);
+        if (queue.QueueUp(who, dontInstantiate) is not null) FamilyFlags.Set(who.Name, true);
         return 0;
     }
 }

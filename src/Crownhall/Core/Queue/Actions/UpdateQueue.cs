@@ -3,13 +3,9 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Core.Queue.Actions;
 
 /// <summary>Takes the character out of the line; those behind walk up.</summary>
+[GameAction("Update Queue", "Update queue with the selected character.", 2)]
 public sealed class UpdateQueue : CharacterAction
 {
-    public UpdateQueue()
-        : base(2, "Update Queue", "Update queue with the selected character.")
-    {
-    }
-
     public override float Run()
     {
         var queue = QueueManager.instance;

@@ -5,19 +5,20 @@ namespace Crownhall.Core.Queue.Actions;
 
 /// <summary>
 /// The character has been heard: it no longer counts for the audience and walks off to the
-/// right. When it was the last one, the scene's empty-queue list runs.
+/// right, along the scene's "WalkAwayPath" where it has one (in front of the throne, past the
+/// advisor and the king rather than through them). When it was the last one, the scene's
+/// empty-queue list runs.
 /// </summary>
+[GameAction("Walk Away", "Character walks away off the screen, updates queue info.", 2)]
 public sealed class WalkAway : CharacterAction
 {
     public const string NoQueueTriggerHolderName = "NoQueueTriggerHolder";
 
+    /// <summary>The scene object whose <see cref="WalkPath"/> leavers follow.</summary>
+    public const string WalkAwayPathName = "WalkAwayPath";
+
     /// <summary>Only count the character as gone; it stays where it is and can still be clicked.</summary>
     public bool removeFromQueueCountOnly;
-
-    public WalkAway()
-        : base(2, "Walk Away", "Character walks away off the screen, updates queue info.")
-    {
-    }
 
     public override float Run()
     {
@@ -47,7 +48,7 @@ public sealed class WalkAway : CharacterAction
         }
 
         if (!removeFromQueueCountOnly) SendOff(who!, queue.queueWalkAway);
-        if (who is not null) FamilyInQueue.Set(who.Name, false);
+        if (who is not null) FamilyFlags.Set(who.Name, false);
         return 0;
     }
 
@@ -63,15 +64,17 @@ public sealed class WalkAway : CharacterAction
         return true;
     }
 
-    private static void SendOff(SceneObject who, Vec2 point)
+    private void SendOff(SceneObject who, Vec2 point)
     {
         if (who.GetComponent<Character>() is { } character)
         {
-            character.WalkTo(point);
+            if (World.Find(WalkAwayPathName)?.GetComponent<WalkPath>() is { } path)
+                character.WalkTo(point, path.Route(who.Position, point));
+            else character.WalkTo(point);
             // A copy made for the audience is done with once off screen. A character of the scene
             // itself (moved into the line rather than copied) belongs to the scene: it just stands
             // there, out of sight.
-            if (who.Name.EndsWith(LevelAmounts.CloneSuffix, StringComparison.Ordinal)) DestroyOnArrival(character, point);
+            if (CloneName.IsCopy(who.Name)) DestroyOnArrival(character, point);
         }
         else
         {
