@@ -62,6 +62,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _toasts.Dispose();
         _fonts.Dispose();
     }
 }

@@ -13,10 +13,19 @@ namespace Crownhall.Desktop.Rendering;
 /// with a minus. The sign is drawn as a shape (the fonts need not carry a minus glyph) and the
 /// label's parts and width are worked out once per toast, not per frame.
 /// </summary>
-internal sealed class ToastRenderer
+internal sealed class ToastRenderer : IDisposable
 {
     private const double SlideSeconds = 0.35;
     private const double FadeSeconds = 0.5;
+
+    /// <summary>Clear pixels around a drawing in its cell, so that no neighbour bleeds in.</summary>
+    private const int CellMargin = 2;
+
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int Zero = 0;
+    private const int One = 1;
+    private const int FuncAdd = 0x8006;
 
     private static readonly Color Gain = new(46, 120, 52, 255);
     private static readonly Color Loss = new(160, 34, 40, 255);
@@ -34,25 +43,43 @@ internal sealed class ToastRenderer
     private readonly Fonts _fonts;
     private readonly Dictionary<Toast, Entry> _entries = new();
     private readonly List<Toast> _gone = new();
+    private readonly ToastCells _cells = new(ToastLayout.MaxShown);
+    private RenderTexture2D _atlas;
+    private int _atlasWidth;
+    private int _atlasHeight;
+    private int _cellWidth;
+    private int _cellHeight;
     private Vector2 _c;
     private float _s;
-    private byte _alpha;
+    private byte _alpha = 255;
 
     public ToastRenderer(Fonts fonts) => _fonts = fonts;
 
     /// <summary>Drops what it knows of every toast (the fonts were baked anew).</summary>
-    public void Forget() => _entries.Clear();
+    public void Forget()
+    {
+        _entries.Clear();
+        _cells.Forget();
+    }
 
+    /// <summary>
+    /// Each toast's face is drawn once into a cell of one texture, with premultiplied colour, and
+    /// then copied as a single quad that slides and fades: under a software rasteriser the slip,
+    /// its icon and its glyphs cost many times one textured quad. Without the texture they are drawn live.
+    /// </summary>
     public void Draw(World world)
     {
         var panel = world.GetSingleton<NotificationPanel>();
         var toasts = panel?.toasts;
         Prune(toasts);
+        var shown = toasts is null ? 0 : Math.Min(toasts.Count, ToastLayout.MaxShown);
+        _cells.Keep(toasts, shown);
         if (panel is null || toasts is null || toasts.Count == 0 || !panel.Owner.ActiveInHierarchy) return;
         var screen = world.Screen;
         var k = screen.UiScale;
         var now = world.Time.Time;
-        var shown = Math.Min(toasts.Count, ToastLayout.MaxShown);
+        var kept = Atlas(screen) && Record(toasts, shown, screen, k);
+        if (kept) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < shown; i++)
         {
             var toast = toasts[i];
@@ -61,16 +88,101 @@ internal sealed class ToastRenderer
             var slide = (float)Math.Clamp(age / SlideSeconds, 0, 1);
             slide = 1 - (1 - slide) * (1 - slide) * (1 - slide); // eases out
             var left = panel.timer - age;
-            _alpha = (byte)(255 * Math.Clamp(left / FadeSeconds, 0, 1));
+            var alpha = (byte)(255 * Math.Clamp(left / FadeSeconds, 0, 1));
             var r = ToastLayout.Slot(i, ToastLayout.Width(entry.LabelWidth, screen), screen);
             r.X += (1 - slide) * (r.Width + ToastLayout.Margin * k);
-            DrawToast(toast, entry, r, k);
+            if (kept) DrawKept(toast, r, k, alpha);
+            else
+            {
+                _alpha = alpha;
+                DrawToast(toast, entry, r, k);
+                _alpha = 255;
+            }
         }
+        if (kept) Raylib.EndBlendMode();
     }
+
+    /// <summary>A texture with a cell for each toast shown at the widest a toast may be; made again when the window's size changes.</summary>
+    private bool Atlas(ScreenSize screen)
+    {
+        if (_atlas.Id != 0 && _atlasWidth == screen.Width && _atlasHeight == screen.Height) return true;
+        Unload();
+        _cells.Forget();
+        _atlasWidth = screen.Width;
+        _atlasHeight = screen.Height;
+        var k = screen.UiScale;
+        _cellWidth = (int)MathF.Ceiling(ToastLayout.MaxWidthShare * screen.Width + ShadowX(k)) + 2 * CellMargin;
+        _cellHeight = (int)MathF.Ceiling((ToastLayout.Height + ShadowY) * k) + 2 * CellMargin;
+        _atlas = Raylib.LoadRenderTexture(_cellWidth, _cellHeight * _cells.Count);
+        return _atlas.Id != 0;
+    }
+
+    /// <summary>Draws into their cells the faces of the shown toasts that have none yet; false when one finds no cell.</summary>
+    private bool Record(List<Toast> toasts, int shown, ScreenSize screen, float k)
+    {
+        var recording = false;
+        var placed = true;
+        for (var i = 0; i < shown; i++)
+        {
+            var toast = toasts[i];
+            var entry = EntryFor(toast, k);
+            var width = ToastLayout.Width(entry.LabelWidth, screen);
+            var cell = _cells.Place(toast, (int)MathF.Ceiling(width), (int)MathF.Ceiling(ToastLayout.Height * k), out var draw);
+            if (cell < 0)
+            {
+                placed = false;
+                continue;
+            }
+            if (!draw) continue;
+            if (!recording)
+            {
+                Raylib.BeginTextureMode(_atlas);
+                recording = true;
+            }
+            var y = cell * _cellHeight;
+            // Empty the cell first: the last toast drawn in it would show through this one's corners.
+            Rlgl.SetBlendFactorsSeparate(One, Zero, One, Zero, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Raylib.DrawRectangle(0, y, _cellWidth, _cellHeight, new Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawToast(toast, entry, new Rectangle(CellMargin, y + CellMargin, width, ToastLayout.Height * k), k);
+            Raylib.EndBlendMode();
+        }
+        if (recording) Raylib.EndTextureMode();
+        return placed;
+    }
+
+    /// <summary>Copies a toast's face from its cell, its slip's corner on whole pixels so that the glyphs stay sharp.</summary>
+    private void DrawKept(Toast toast, Rectangle r, float k, byte alpha)
+    {
+        var cell = _cells.Place(toast, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), out _);
+        var width = MathF.Ceiling(r.Width + ShadowX(k)) + 2 * CellMargin;
+        var y = cell * _cellHeight;
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0, _atlas.Texture.Height - y - _cellHeight, width, -_cellHeight);
+        var at = new Vector2(MathF.Round(r.X) - CellMargin, MathF.Round(r.Y) - CellMargin);
+        Raylib.DrawTextureRec(_atlas.Texture, source, at, new Color(alpha, alpha, alpha, alpha));
+    }
+
+    /// <summary>How far the slip's shadow falls right of it.</summary>
+    private static float ShadowX(float k) => 3 * k;
+
+    /// <summary>How far the slip's shadow falls below it, at 720 pixels of height.</summary>
+    private const float ShadowY = 4;
+
+    private void Unload()
+    {
+        if (_atlas.Id == 0) return;
+        Raylib.UnloadRenderTexture(_atlas);
+        _atlas = default;
+    }
+
+    public void Dispose() => Unload();
 
     private void DrawToast(Toast toast, Entry entry, Rectangle r, float k)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 4 * k, r.Width, r.Height), 0.25f, 8, A(new Color(0, 0, 0, 90)));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + ShadowX(k), r.Y + ShadowY * k, r.Width, r.Height), 0.25f, 8, A(new Color(0, 0, 0, 90)));
         Raylib.DrawRectangleRounded(r, 0.25f, 8, A(Palette.Parchment));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2 * k), A(Palette.Ink));
 
