@@ -19,6 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly FigureRenderer _figures = new();
     private readonly FigureSprites _sprites = new();
     private readonly RoomCache _cache = new();
+    private readonly FlameSprite _flames = new();
     private readonly PixelRect[] _parts = new PixelRect[4];
     private SceneObject? _hovered;
     private float _ppu;
@@ -171,6 +172,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _cache.Dispose();
         _sprites.Dispose();
+        _flames.Dispose();
     }
 
     private bool OnScreen(WorldRect r)
@@ -371,17 +373,31 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawFlames(Vec2 c, Look look, double time)
     {
         var flame = Palette.At(look.palette, 1, Color.Orange);
+        var glow = Palette.WithAlpha(flame, 28);
+        var kept = _flames.Ready(U(GlowRadius) * FlameSprite.MaxFlicker, U(FlameWidth), U(FlameHeight) * FlameSprite.MaxFlicker);
         for (var i = -1; i <= 1; i++)
         {
             var x = c.X + i * look.size.X * 0.45f;
             var top = c.Y + look.size.Y / 2;
-            DrawBox(new Vec2(x, top), new Vec2(0.03f, 0.08f), Palette.Parchment, Palette.Parchment);
             var flicker = 1 + 0.15f * MathF.Sin((float)time * 9 + i * 2.1f);
             var f = P(new Vec2(x, top + 0.07f));
-            FigureRenderer.Disc(f, U(0.22f) * flicker, Palette.WithAlpha(flame, 28));
-            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.018f), U(0.04f) * flicker, flame);
+            if (kept)
+            {
+                var tl = P(new Vec2(x - 0.015f, top + 0.04f));
+                _flames.Box(new Rectangle(tl.X, tl.Y, U(0.03f), U(0.08f)), Palette.Parchment);
+                _flames.Glow(f, U(GlowRadius) * flicker, glow);
+                _flames.Flame(new Vector2((int)f.X, (int)f.Y), U(FlameWidth), U(FlameHeight) * flicker, flame);
+                continue;
+            }
+            DrawBox(new Vec2(x, top), new Vec2(0.03f, 0.08f), Palette.Parchment, Palette.Parchment);
+            FigureRenderer.Disc(f, U(GlowRadius) * flicker, glow);
+            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(FlameWidth), U(FlameHeight) * flicker, flame);
         }
     }
+
+    private const float GlowRadius = 0.22f;
+    private const float FlameWidth = 0.018f;
+    private const float FlameHeight = 0.04f;
 
     private void DrawTipSign(Vec2 c, Look look, double time)
     {
