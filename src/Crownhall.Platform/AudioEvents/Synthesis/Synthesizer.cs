@@ -11,7 +11,9 @@ internal static class Synthesizer
 
     public static AudioClip Bake(AudioLayerDefinition layer, bool loop, int key, int sampleRate)
     {
-        float[] samples = layer.Kind switch
+        // Made as floats (notes add up where they overlap), then quantised into the clip; the
+        // float buffer is dropped here.
+        ArraySegment<float> samples = layer.Kind switch
         {
             LayerKind.Tone or LayerKind.Pluck => Notes(layer, loop, sampleRate),
             LayerKind.Noise => Noise(layer, loop, sampleRate),
@@ -22,7 +24,7 @@ internal static class Synthesizer
         int rate = layer.Kind == LayerKind.File ? layer.Sound?.SampleRate ?? sampleRate : sampleRate;
         if (layer.Lowpass > 0 || layer.Highpass > 0)
         {
-            if (layer.Kind == LayerKind.File) samples = (float[])samples.Clone();
+            if (layer.Kind == LayerKind.File) samples = samples.ToArray(); // the decoded file stays as read
             Filter(samples, layer.Lowpass, layer.Highpass, rate);
         }
         return new AudioClip(samples, rate, loop);
@@ -148,7 +150,7 @@ internal static class Synthesizer
         }
     }
 
-    private static float[] Noise(AudioLayerDefinition layer, bool loop, int sampleRate)
+    private static ArraySegment<float> Noise(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
         if (layer.Step > 0 && loop) return Repeat(Noise(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
@@ -182,7 +184,7 @@ internal static class Synthesizer
         return loop ? CloseSeam(output, seam) : output;
     }
 
-    private static float[] Crackle(AudioLayerDefinition layer, bool loop, int sampleRate)
+    private static ArraySegment<float> Crackle(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
         if (layer.Step > 0 && loop) return Repeat(Crackle(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
@@ -248,7 +250,7 @@ internal static class Synthesizer
     }
 
     // A loop of one burst every step seconds (footsteps): the burst's tail comes round to the start.
-    private static float[] Repeat(float[] burst, float step, int sampleRate)
+    private static float[] Repeat(ReadOnlySpan<float> burst, float step, int sampleRate)
     {
         var output = new float[Math.Max(1, Samples(step, sampleRate))];
         AddWrapped(output, burst, 0, loop: true);
@@ -256,21 +258,20 @@ internal static class Synthesizer
     }
 
     // Folds the extra samples past the loop's end over its start, fading from the tail into the
-    // start, so the jump back is continuous.
-    private static float[] CloseSeam(float[] withTail, int seam)
+    // start, so the jump back is continuous. Works in place: the loop is the front of the buffer.
+    private static ArraySegment<float> CloseSeam(float[] withTail, int seam)
     {
         int length = withTail.Length - seam;
-        if (length <= seam) return withTail[..Math.Max(length, 1)];
-        var loop = withTail[..length];
+        if (length <= seam) return new ArraySegment<float>(withTail, 0, Math.Max(length, 1));
         for (int i = 0; i < seam; i++)
         {
             float w = (float)i / seam;
-            loop[i] = loop[i] * w + withTail[length + i] * (1 - w);
+            withTail[i] = withTail[i] * w + withTail[length + i] * (1 - w);
         }
-        return loop;
+        return new ArraySegment<float>(withTail, 0, length);
     }
 
-    private static void Filter(float[] samples, float lowpass, float highpass, int sampleRate)
+    private static void Filter(Span<float> samples, float lowpass, float highpass, int sampleRate)
     {
         double dt = 1.0 / sampleRate;
         if (lowpass > 0)
