@@ -30,6 +30,13 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private readonly Dictionary<string, float> _globals = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly Dictionary<(AudioLayerDefinition Layer, int Key), Task<AudioClip>> _baking = new();
+
+    /// <summary>
+    /// Long sounds are made one at a time: each needs a float buffer of its whole length on the
+    /// way to its clip, and made all at once (a scene's music and ambience) those buffers would
+    /// add up to the process's peak memory. One after another they take about half a second.
+    /// </summary>
+    private static readonly SemaphoreSlim BakeLane = new(1, 1);
     private long _startCount;
     private double _pendingFrames;
     private bool _disposed;
@@ -342,7 +349,12 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         if (BakeInBackground && Synthesizer.EstimateSeconds(layer) > BackgroundSeconds)
         {
             int rate = SampleRate, bakeKey = cacheKey.Item2;
-            _baking[cacheKey] = Task.Run(() => Synthesizer.Bake(layer, loop, bakeKey, rate));
+            _baking[cacheKey] = Task.Run(async () =>
+            {
+                await BakeLane.WaitAsync().ConfigureAwait(false);
+                try { return Synthesizer.Bake(layer, loop, bakeKey, rate); }
+                finally { BakeLane.Release(); }
+            });
             return null;
         }
         return clips[clipKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
