@@ -18,6 +18,8 @@ internal static class FrameRatio
 
     public static int Main(string[] args)
     {
+        // The game's process settings, for both windows alike (as Runtime.props is).
+        Desktop.NativeHeap.ReturnLargeBlocks();
         var frames = 600;
         var rounds = 3;
         string? one = null;
