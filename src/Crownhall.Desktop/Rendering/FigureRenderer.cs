@@ -17,6 +17,7 @@ internal sealed class FigureRenderer
     private float _ppu;
     private Vec2 _feet;
     private float _dir;
+    private Vector2 _offset;
 
     private float U(float units) => units * _ppu;
 
@@ -26,21 +27,62 @@ internal sealed class FigureRenderer
     private Vector2 ToScreen(Vec2 world)
     {
         var p = _camera.WorldToScreen(world, _screen);
-        return new Vector2(p.X, p.Y);
+        return new Vector2(p.X + _offset.X, p.Y + _offset.Y);
     }
 
     /// <param name="highlighted">The pointer is over the character: a warm glow at their feet says they can be called.</param>
     public void Draw(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, double time, bool highlighted)
     {
+        Begin(o, camera, screen, Vector2.Zero);
+        if (highlighted) DrawGlow();
+        DrawFigure(o, look, time, null);
+    }
+
+    /// <summary>The glow at the feet of a character the pointer is over, drawn under the figure.</summary>
+    public void DrawGlow(SceneObject o, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen)
+    {
+        Begin(o, camera, screen, Vector2.Zero);
+        DrawGlow();
+    }
+
+    /// <summary>
+    /// The figure standing still with its chest at <paramref name="breath"/> (-1 to 1), moved by
+    /// <paramref name="offset"/> pixels: a drawing for <see cref="FigureSprites"/> to keep.
+    /// </summary>
+    public void DrawStanding(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, float breath, Vector2 offset)
+    {
+        Begin(o, camera, screen, offset);
+        DrawFigure(o, look, 0, breath);
+    }
+
+    /// <summary>Where in its breathing (-1 to 1) a character standing still is at that time.</summary>
+    public static float Breath(SceneObject o, double time) =>
+        MathF.Sin((float)time * 1.6f + CloneName.Strip(o.Name.AsSpan()).Length * 0.37f);
+
+    private void Begin(SceneObject o, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, Vector2 offset)
+    {
         _camera = camera;
         _screen = screen;
         _ppu = camera.PixelsPerUnit(screen);
         _feet = o.Position;
+        _offset = offset;
+    }
+
+    private void DrawGlow()
+    {
+        var f = ToScreen(_feet);
+        Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.3f), U(0.075f), new Color(255, 214, 120, 70));
+        Raylib.DrawEllipseLines((int)f.X, (int)f.Y, U(0.26f), U(0.06f), new Color(255, 214, 120, 200));
+    }
+
+    /// <param name="still">Where in its breathing a character standing still is drawn; null to take it from the time.</param>
+    private void DrawFigure(SceneObject o, Look look, double time, float? still)
+    {
         var feet = _feet;
         var name = CloneName.Strip(o.Name.AsSpan());
         var character = o.GetComponent<Character>();
         var facing = character?.facing ?? Facing.Left;
-        var moving = character is { IsMoving: true };
+        var moving = still is null && character is { IsMoving: true };
         var stride = character?.State == CharacterState.Running ? 11f : 7f;
         var cycle = moving ? MathF.Sin(character!.AnimationTime * stride) : 0f;
         var bob = moving ? 0.018f * MathF.Abs(cycle) : 0f;
@@ -53,16 +95,10 @@ internal sealed class FigureRenderer
         var headwear = look.Part("headwear", Pick(name, Headwear, 5));
         var prop = look.Part("prop", "none");
 
-        var phase = (float)time * 1.6f + name.Length * 0.37f;
-        var breathe = moving ? bob : 0.008f * MathF.Sin(phase);
+        var breathe = moving ? bob : 0.008f * (still ?? Breath(o, time));
 
         // Shadow.
         var f = ToScreen(feet);
-        if (highlighted)
-        {
-            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.3f), U(0.075f), new Color(255, 214, 120, 70));
-            Raylib.DrawEllipseLines((int)f.X, (int)f.Y, U(0.26f), U(0.06f), new Color(255, 214, 120, 200));
-        }
         Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.2f), U(0.045f), new Color(0, 0, 0, 90));
 
         // Legs.

@@ -101,7 +101,23 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
         Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2.5f * k), hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
-        DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), r, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
+        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
+        var inset = b.keyHint.Length > 0 ? 52 * k : 0;
+        var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
+        DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), labelRect, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
+        if (b.keyHint.Length > 0) DrawKeyHint(b.keyHint, r, k, hover);
+    }
+
+    /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>
+    private void DrawKeyHint(string key, Rectangle r, float k, bool hover)
+    {
+        var radius = Math.Min(r.Height * 0.32f, 16 * k);
+        var centre = new Vector2(r.X + 14 * k + radius, r.Y + r.Height / 2);
+        Raylib.DrawCircleV(centre, radius, new Color(90, 22, 32, 255));
+        Raylib.DrawCircleLinesV(centre, radius, hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
+        var size = radius * 1.2f;
+        var text = Raylib.MeasureTextEx(_fonts.Sans, key, size, 1);
+        Raylib.DrawTextEx(_fonts.Sans, key, new Vector2(centre.X - text.X / 2, centre.Y - text.Y / 2), size, 1, new Color(248, 236, 210, 255));
     }
 
     private void DrawSpeech(SpeechSystem speech, World world)
@@ -162,6 +178,12 @@ internal sealed class UiRenderer
     private static void DrawTextIn(Font font, string text, Rectangle r, float size, Color color, string align)
     {
         var m = Raylib.MeasureTextEx(font, text, size, 1);
+        // A label longer than its box (a long translation) is set smaller rather than cut off.
+        if (m.X > r.Width && r.Width > 0)
+        {
+            size *= r.Width / m.X;
+            m = Raylib.MeasureTextEx(font, text, size, 1);
+        }
         var x = align switch
         {
             "left" => r.X,

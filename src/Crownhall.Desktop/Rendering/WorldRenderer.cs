@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<SceneObject> _drawn = new();
     private readonly DepthOrder _order = new();
     private readonly FigureRenderer _figures = new();
+    private readonly FigureSprites _sprites = new();
     private readonly RoomCache _cache = new();
     private readonly PixelRect[] _parts = new PixelRect[4];
     private SceneObject? _hovered;
@@ -49,10 +50,12 @@ internal sealed class WorldRenderer : IDisposable
         // A vignette drawn last over the room can lie over the shell in its texture, and be drawn
         // live only where the people in front are.
         var veil = count > shell && _drawn[count - 1].GetComponent<Look>()!.kind == "vignette";
+        KeepFigures(shell, count);
         if (shell == 0 || !Recorded(shell, veil, time))
         {
             Raylib.ClearBackground(FrameRenderer.Backdrop);
             for (var i = 0; i < count; i++) DrawObject(_drawn[i], _drawn[i].GetComponent<Look>()!, time, still: false);
+            Raylib.EndBlendMode();
             return;
         }
         var live = veil ? count - 1 : count;
@@ -60,6 +63,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             _cache.Copy(false, new PixelRect(0, 0, _screen.Width, _screen.Height));
             DrawLive(shell, live, time);
+            Raylib.EndBlendMode();
             return;
         }
         _cache.Copy(true, new PixelRect(0, 0, _screen.Width, _screen.Height));
@@ -68,6 +72,7 @@ internal sealed class WorldRenderer : IDisposable
         var parts = RoomShell.VeiledParts(LiveBox(shell, live), _screen.Width, _screen.Height, VignetteBand(), _parts);
         for (var i = 0; i < parts; i++) _cache.Copy(false, _parts[i]);
         DrawLive(shell, live, time);
+        Raylib.EndBlendMode();
         for (var i = 0; i < parts; i++)
         {
             var part = _parts[i];
@@ -75,6 +80,35 @@ internal sealed class WorldRenderer : IDisposable
             DrawVignette();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>Makes sure the people standing still on screen have their drawings kept, before the frame's drawing starts.</summary>
+    private void KeepFigures(int shell, int count)
+    {
+        _sprites.BeginFrame(_ppu);
+        for (var i = shell; i < count; i++)
+        {
+            var o = _drawn[i];
+            var look = o.GetComponent<Look>()!;
+            if (look.kind == "character" && Standing(o) && OnScreen(FigureRenderer.Bounds(o.Position))) _sprites.Want(o, look, P(o.Position));
+        }
+        _sprites.Record(_figures, _camera!, _screen);
+    }
+
+    private static bool Standing(SceneObject o) => o.GetComponent<Character>() is not { IsMoving: true };
+
+    /// <summary>A character from their kept drawing when they stand still, else drawn live; the glow under them is always live.</summary>
+    private void DrawCharacter(SceneObject o, Look look, double time)
+    {
+        if (!OnScreen(FigureRenderer.Bounds(o.Position))) return;
+        if (_hovered == o)
+        {
+            Raylib.EndBlendMode();
+            _figures.DrawGlow(o, _camera!, _screen);
+        }
+        if (Standing(o) && _sprites.Draw(o, look, P(o.Position), time)) return;
+        Raylib.EndBlendMode();
+        _figures.Draw(o, look, _camera!, _screen, time, highlighted: false);
     }
 
     /// <summary>Makes sure the shell's textures show the room as it is; false when they cannot be had.</summary>
@@ -133,7 +167,11 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws the room's shell again next frame (the language changed).</summary>
     public void Forget() => _cache.Invalidate();
 
-    public void Dispose() => _cache.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _sprites.Dispose();
+    }
 
     private bool OnScreen(WorldRect r)
     {
@@ -165,6 +203,8 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawObject(SceneObject o, Look look, double time, bool still)
     {
         var pos = o.Position;
+        // Kept figures are drawn premultiplied; everything else blends as usual.
+        if (look.kind != "character") Raylib.EndBlendMode();
         switch (look.kind)
         {
             case "wall": DrawWall(pos, look); break;
@@ -182,7 +222,7 @@ internal sealed class WorldRenderer : IDisposable
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
             case "character":
-                if (OnScreen(FigureRenderer.Bounds(pos))) _figures.Draw(o, look, _camera!, _screen, time, _hovered == o);
+                DrawCharacter(o, look, time);
                 break;
             default: DrawBox(pos, look.size, Palette.At(look.palette, 0, Color.Gray), Palette.Outline); break;
         }

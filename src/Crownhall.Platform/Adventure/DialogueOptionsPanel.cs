@@ -35,6 +35,7 @@ public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
             button.size = new Vec2(760, 56);
             button.fontSize = 24;
             button.order = 2000 + i;
+            button.keyHint = DigitKeys[i];
             var n = i;
             button.Clicked += _ => Choose(n);
             obj.SetActive(false);

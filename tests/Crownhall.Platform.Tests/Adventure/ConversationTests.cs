@@ -63,6 +63,9 @@ public class ConversationTests
             new DialogueOption { label = "Take his purse", list = Answer("Take", 20) });
         _runtime.Runner.Run(list);
         Frames(2);
+        // The button shows the key that chooses it.
+        var button = _world.Find($"Dialogue Option {chosen}")!.GetComponent<Crownhall.Platform.Engine.UI.Button>()!;
+        Assert.Equal(key, button.keyHint);
 
         _world.Input.PressKey(key);
         Frames(3);

@@ -25,12 +25,14 @@ public sealed class SceneSoundTests : IDisposable
         var game = GameFixture.Start(sound: _sound);
         game.Frames(2);
         Assert.Equal("MainMenu", game.World.ActiveScene?.Name);
+        // The title screen's own player starts the audience's music.
+        var music = Assert.Single(_sound.Started(Audience));
+        Assert.True(music.Known);
 
         SoundSystem.PlayMusic(new MusicAudioConfig { EventPath = Audience, key = MusicKey.D });
         SoundSystem.SetAmbience(DungeonAir);
 
-        var music = Assert.Single(_sound.Started(Audience));
-        Assert.True(music.Known);
+        Assert.Single(_sound.Started(Audience));
         Assert.True(Assert.Single(_sound.Started(Dungeon)).Known);
         Assert.Equal(Audience, SoundSystem.CurrentMusic);
         Assert.Equal(FloorType.WET, SoundSystem.CurrentSceneFloor);

@@ -12,6 +12,9 @@ public sealed class Button : Widget, IPointerTarget, IPointerEnterTarget
     public float fontSize = 28;
     public bool interactable = true;
 
+    /// <summary>The key that presses the button too, shown at its left edge; empty for none.</summary>
+    public string keyHint = "";
+
     /// <summary>Raised when the button is clicked.</summary>
     public event Action<Button>? Clicked;
 
