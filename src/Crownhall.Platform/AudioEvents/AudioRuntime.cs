@@ -110,7 +110,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     {
         if (Bank.Find(path) is not { } definition) return;
         foreach (var variant in definition.Variants)
-            foreach (var layer in variant.Layers)
+            foreach (var layer in variant.PlayedLayers)
                 Clip(layer, layer.Loop ?? definition.Loop, KeyOf(layer, null));
     }
 
@@ -306,7 +306,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         voice.ClearLayers();
         voice.Waiting = false;
         if (voice.VariantIndex < 0) return;
-        var layers = definition.Variants[voice.VariantIndex].Layers;
+        var layers = definition.Variants[voice.VariantIndex].PlayedLayers;
         Span<int> keys = stackalloc int[layers.Count];
         for (int i = 0; i < layers.Count; i++)
         {

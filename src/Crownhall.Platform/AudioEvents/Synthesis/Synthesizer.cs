@@ -11,6 +11,11 @@ internal static class Synthesizer
 
     public static AudioClip Bake(AudioLayerDefinition layer, bool loop, int key, int sampleRate)
     {
+        if (layer.Parts.Count > 0)
+        {
+            using var mix = Mix(layer.Parts, loop, key, sampleRate);
+            return new AudioClip(mix.Span, sampleRate, loop);
+        }
         bool filtered = layer.Lowpass > 0 || layer.Highpass > 0;
         if (layer.Kind == LayerKind.File && !filtered)
             return new AudioClip(layer.Sound?.Samples ?? [], layer.Sound?.SampleRate ?? sampleRate, loop);
@@ -27,6 +32,36 @@ internal static class Synthesizer
         int rate = layer.Kind == LayerKind.File ? layer.Sound?.SampleRate ?? sampleRate : sampleRate;
         if (filtered) Filter(samples.Span, layer.Lowpass, layer.Highpass, rate);
         return new AudioClip(samples.Span, rate, loop);
+    }
+
+    // The parts' sounds at their gains, summed over the longest (a one-shot's tails may differ).
+    private static SampleBuffer Mix(IReadOnlyList<AudioLayerDefinition> parts, bool loop, int key, int sampleRate)
+    {
+        SampleBuffer? sum = null;
+        try
+        {
+            foreach (var part in parts)
+            {
+                using var sound = Pattern(part, loop, key, sampleRate);
+                if (part.Lowpass > 0 || part.Highpass > 0) Filter(sound.Span, part.Lowpass, part.Highpass, sampleRate);
+                if (sum is null || sum.Length < sound.Length)
+                {
+                    var longer = new SampleBuffer(sound.Length);
+                    if (sum is not null) sum.Span.CopyTo(longer.Span);
+                    sum?.Dispose();
+                    sum = longer;
+                }
+                var into = sum.Span;
+                var from = sound.Span;
+                for (int i = 0; i < from.Length; i++) into[i] += from[i] * part.Gain;
+            }
+            return sum ?? new SampleBuffer(1);
+        }
+        catch
+        {
+            sum?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Roughly how many seconds of sound the layer makes.</summary>
