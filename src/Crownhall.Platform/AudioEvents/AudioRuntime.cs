@@ -348,17 +348,21 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         }
         if (BakeInBackground && Synthesizer.EstimateSeconds(layer) > BackgroundSeconds)
         {
-            int rate = SampleRate, bakeKey = cacheKey.Item2;
-            _baking[cacheKey] = Task.Run(async () =>
-            {
-                await BakeLane.WaitAsync().ConfigureAwait(false);
-                try { return Synthesizer.Bake(layer, loop, bakeKey, rate); }
-                finally { BakeLane.Release(); }
-            });
+            _baking[cacheKey] = BakeLater(layer, loop, cacheKey.Item2, SampleRate);
             return null;
         }
         return clips[clipKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
     }
+
+    // A method of its own: a lambda in Clip would capture its parameters, and the compiler would
+    // then make their closure on every call, a cache hit every frame included.
+    private static Task<AudioClip> BakeLater(AudioLayerDefinition layer, bool loop, int key, int rate) =>
+        Task.Run(async () =>
+        {
+            await BakeLane.WaitAsync().ConfigureAwait(false);
+            try { return Synthesizer.Bake(layer, loop, key, rate); }
+            finally { BakeLane.Release(); }
+        });
 
     /// <summary>Carries the game's parameters and the emitter over to the voice's targets.</summary>
     private void Refresh(Voice voice)
