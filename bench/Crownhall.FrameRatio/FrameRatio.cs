@@ -18,6 +18,8 @@ internal static class FrameRatio
 
     public static int Main(string[] args)
     {
+        // The game's process settings, for both windows alike (as Runtime.props is).
+        Desktop.NativeHeap.ReturnLargeBlocks();
         var frames = 600;
         var rounds = 3;
         string? one = null;
@@ -51,22 +53,22 @@ internal static class FrameRatio
         var bare = new List<FrameFigures>();
         var throne = new List<FrameFigures>();
         Console.WriteLine($"{frames} frames a window, {rounds} rounds, vsync off, no frame-rate cap");
-        Console.WriteLine("window   wall ms/frame   cpu ms/frame   peak RSS MiB");
+        Console.WriteLine("window   wall ms/frame   cpu ms/frame   peak RSS MiB   alloc B/frame");
         for (var round = 0; round < rounds; round++)
         {
             foreach (var (kind, into) in new[] { ("bare", bare), ("throne", throne) })
             {
                 if (RunOne(kind, frames) is not { } f) return 1;
                 into.Add(f);
-                Console.WriteLine($"{kind,-8} {f.WallMsPerFrame,13:F3} {f.CpuMsPerFrame,14:F3} {f.PeakMiB,14:F1}");
+                Console.WriteLine($"{kind,-8} {f.WallMsPerFrame,13:F3} {f.CpuMsPerFrame,14:F3} {f.PeakMiB,14:F1} {f.BytesPerFrame,15:F0}");
             }
         }
         var b = FrameFigures.Median(bare);
         var t = FrameFigures.Median(throne);
         Console.WriteLine();
-        Console.WriteLine("median   wall ms/frame   cpu ms/frame   peak RSS MiB");
-        Console.WriteLine($"bare     {b.WallMsPerFrame,13:F3} {b.CpuMsPerFrame,14:F3} {b.PeakMiB,14:F1}");
-        Console.WriteLine($"throne   {t.WallMsPerFrame,13:F3} {t.CpuMsPerFrame,14:F3} {t.PeakMiB,14:F1}");
+        Console.WriteLine("median   wall ms/frame   cpu ms/frame   peak RSS MiB   alloc B/frame");
+        Console.WriteLine($"bare     {b.WallMsPerFrame,13:F3} {b.CpuMsPerFrame,14:F3} {b.PeakMiB,14:F1} {b.BytesPerFrame,15:F0}");
+        Console.WriteLine($"throne   {t.WallMsPerFrame,13:F3} {t.CpuMsPerFrame,14:F3} {t.PeakMiB,14:F1} {t.BytesPerFrame,15:F0}");
         Console.WriteLine($"ratio    {t.WallMsPerFrame / b.WallMsPerFrame,13:F2} {t.CpuMsPerFrame / b.CpuMsPerFrame,14:F2} {t.PeakMiB / b.PeakMiB,14:F2}");
         return 0;
     }

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.ReturnLargeBlocks();
         // A closed or full console must not stop the game: its streams drop what they cannot write.
         var (stdout, stderr, level) = (Console.Out, Console.Error, Log.ConsoleLevel);
         Console.SetOut(new LosableWriter(stdout));

@@ -30,7 +30,8 @@ internal sealed class DepthOrder : IComparer<SceneObject>
         var a = x!;
         var b = y!;
         var band = BandOf(a);
-        var byBand = band.CompareTo(BandOf(b));
+        // As numbers: an enum's own CompareTo takes an object, boxing on every comparison of the sort.
+        var byBand = ((int)band).CompareTo((int)BandOf(b));
         if (byBand != 0) return byBand;
         if (band != Band.Stage) return ByLayerThenHeight(a, b);
 

@@ -170,7 +170,7 @@ internal sealed class FigureSprites : IDisposable
     {
         Unload();
         _rows = (count + SlotsPerRow - 1) / SlotsPerRow;
-        _atlas = Raylib.LoadRenderTexture(SlotsPerRow * Breaths * _cellWidth, _rows * _cellHeight);
+        _atlas = ColourTarget.Load(SlotsPerRow * Breaths * _cellWidth, _rows * _cellHeight);
         if (_atlas.Id == 0) return false;
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -191,8 +191,7 @@ internal sealed class FigureSprites : IDisposable
 
     private void Unload()
     {
-        if (_atlas.Id == 0) return;
-        Raylib.UnloadRenderTexture(_atlas);
+        ColourTarget.Unload(_atlas);
         _atlas = default;
     }
 

@@ -112,28 +112,16 @@ internal sealed class RoomCache : IDisposable
     private static bool Fits(RenderTexture2D target, ScreenSize screen) =>
         target.Id != 0 && target.Texture.Width == screen.Width && target.Texture.Height == screen.Height;
 
-    /// <summary>A colour-only target of the screen's size (no depth buffer: the game draws flat, in order).</summary>
-    private static unsafe void Make(ref RenderTexture2D target, ScreenSize screen)
+    private static void Make(ref RenderTexture2D target, ScreenSize screen)
     {
         if (Fits(target, screen)) return;
         Unload(ref target);
-        var id = Rlgl.LoadFramebuffer();
-        if (id == 0) return;
-        Rlgl.EnableFramebuffer(id);
-        var texture = Rlgl.LoadTexture(null, screen.Width, screen.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableFramebuffer();
-        target = new RenderTexture2D
-        {
-            Id = id,
-            Texture = new Texture2D { Id = texture, Width = screen.Width, Height = screen.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        target = ColourTarget.Load(screen.Width, screen.Height);
     }
 
     private static void Unload(ref RenderTexture2D target)
     {
-        if (target.Id == 0) return;
-        Raylib.UnloadRenderTexture(target);
+        ColourTarget.Unload(target);
         target = default;
     }
 

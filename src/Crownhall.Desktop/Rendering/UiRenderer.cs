@@ -11,7 +11,8 @@ internal sealed class UiRenderer
 {
     private readonly Fonts _fonts;
     private readonly List<Widget> _widgets = new();
-    private readonly WidgetOrder _order = new();
+    // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
+    private readonly Comparison<Widget> _order = new WidgetOrder().Compare;
     private readonly List<string> _wrapped = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;

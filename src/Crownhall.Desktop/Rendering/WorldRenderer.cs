@@ -15,7 +15,8 @@ namespace Crownhall.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly List<SceneObject> _drawn = new();
-    private readonly DepthOrder _order = new();
+    // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
+    private readonly Comparison<SceneObject> _order = new DepthOrder().Compare;
     private readonly FigureRenderer _figures = new();
     private readonly FigureSprites _sprites = new();
     private readonly RoomCache _cache = new();

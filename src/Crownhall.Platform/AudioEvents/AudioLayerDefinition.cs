@@ -104,4 +104,7 @@ public sealed class AudioLayerDefinition
     public string? FilePath { get; internal set; }
 
     internal DecodedSound? Sound { get; set; }
+
+    /// <summary>The layers this one sounds as one, at their gains (see <see cref="Synthesis.LayerMixdown"/>); empty for a layer of the bank.</summary>
+    internal IReadOnlyList<AudioLayerDefinition> Parts { get; init; } = [];
 }

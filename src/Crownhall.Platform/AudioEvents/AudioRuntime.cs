@@ -30,6 +30,13 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     private readonly Dictionary<string, float> _globals = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly Dictionary<(AudioLayerDefinition Layer, int Key), Task<AudioClip>> _baking = new();
+
+    /// <summary>
+    /// Long sounds are made one at a time: each needs a float buffer of its whole length on the
+    /// way to its clip, and made all at once (a scene's music and ambience) those buffers would
+    /// add up to the process's peak memory. One after another they take about half a second.
+    /// </summary>
+    private static readonly SemaphoreSlim BakeLane = new(1, 1);
     private long _startCount;
     private double _pendingFrames;
     private bool _disposed;
@@ -103,7 +110,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
     {
         if (Bank.Find(path) is not { } definition) return;
         foreach (var variant in definition.Variants)
-            foreach (var layer in variant.Layers)
+            foreach (var layer in variant.PlayedLayers)
                 Clip(layer, layer.Loop ?? definition.Loop, KeyOf(layer, null));
     }
 
@@ -299,7 +306,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         voice.ClearLayers();
         voice.Waiting = false;
         if (voice.VariantIndex < 0) return;
-        var layers = definition.Variants[voice.VariantIndex].Layers;
+        var layers = definition.Variants[voice.VariantIndex].PlayedLayers;
         Span<int> keys = stackalloc int[layers.Count];
         for (int i = 0; i < layers.Count; i++)
         {
@@ -341,12 +348,21 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         }
         if (BakeInBackground && Synthesizer.EstimateSeconds(layer) > BackgroundSeconds)
         {
-            int rate = SampleRate, bakeKey = cacheKey.Item2;
-            _baking[cacheKey] = Task.Run(() => Synthesizer.Bake(layer, loop, bakeKey, rate));
+            _baking[cacheKey] = BakeLater(layer, loop, cacheKey.Item2, SampleRate);
             return null;
         }
         return clips[clipKey] = Synthesizer.Bake(layer, loop, cacheKey.Item2, SampleRate);
     }
+
+    // A method of its own: a lambda in Clip would capture its parameters, and the compiler would
+    // then make their closure on every call, a cache hit every frame included.
+    private static Task<AudioClip> BakeLater(AudioLayerDefinition layer, bool loop, int key, int rate) =>
+        Task.Run(async () =>
+        {
+            await BakeLane.WaitAsync().ConfigureAwait(false);
+            try { return Synthesizer.Bake(layer, loop, key, rate); }
+            finally { BakeLane.Release(); }
+        });
 
     /// <summary>Carries the game's parameters and the emitter over to the voice's targets.</summary>
     private void Refresh(Voice voice)

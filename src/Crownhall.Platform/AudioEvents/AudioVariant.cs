@@ -12,4 +12,9 @@ public sealed class AudioVariant
     public IReadOnlyList<ParameterCondition> Conditions { get; }
 
     public IReadOnlyList<AudioLayerDefinition> Layers { get; }
+
+    /// <summary>The layers as the runtime plays them: those that always sound together folded into one.</summary>
+    internal IReadOnlyList<AudioLayerDefinition> PlayedLayers => _played ??= Synthesis.LayerMixdown.Fold(Layers);
+
+    private IReadOnlyList<AudioLayerDefinition>? _played;
 }

@@ -24,7 +24,7 @@ internal struct LayerPlayback
 
     /// <summary>
     /// Adds the next frames into the two channels (as many as they hold), ramping the gains to
-    /// the targets. <paramref name="scratch"/> takes resampled frames when the rate is not 1.
+    /// the targets. <paramref name="scratch"/> takes the frames read from the clip as values.
     /// </summary>
     public void Mix(Span<float> left, Span<float> right, Span<float> scratch, float targetLeft, float targetRight)
     {
@@ -32,6 +32,7 @@ internal struct LayerPlayback
         var clip = Clip!;
         int length = clip.Length;
         var data = clip.Samples;
+        float scale = clip.Scale;
         float gl = Left, gr = Right;
         float dl = (targetLeft - gl) / count, dr = (targetRight - gr) / count;
         double pos = Position;
@@ -47,7 +48,9 @@ internal struct LayerPlayback
             {
                 int index = (int)pos;
                 run = Math.Min(count - done, length - index);
-                source = data.AsSpan(index, Math.Max(run, 0));
+                var converted = scratch[..Math.Max(run, 0)];
+                ToFloat(data.AsSpan(index, converted.Length), converted, scale);
+                source = converted;
                 pos = index + run;
             }
             else
@@ -55,7 +58,7 @@ internal struct LayerPlayback
                 double untilEnd = Math.Ceiling((length - pos) / rate);
                 run = untilEnd < count - done ? (int)untilEnd : count - done;
                 var resampled = scratch[..Math.Max(run, 0)];
-                ref float first = ref MemoryMarshal.GetArrayDataReference(data);
+                ref short first = ref MemoryMarshal.GetArrayDataReference(data);
                 // 32.32 fixed point within the run: whole and fraction come out by shift and mask.
                 // The step rounds down, so the run never reads past where the double would.
                 long at = (long)(pos * FixedOne);
@@ -65,7 +68,7 @@ internal struct LayerPlayback
                     int index = (int)(at >> 32);
                     float frac = (uint)at * FixedFraction;
                     float a = Unsafe.Add(ref first, index);
-                    resampled[i] = a + (Unsafe.Add(ref first, index + 1) - a) * frac;
+                    resampled[i] = (a + (Unsafe.Add(ref first, index + 1) - a) * frac) * scale;
                     at += step;
                 }
                 pos += rate * resampled.Length;
@@ -99,6 +102,26 @@ internal struct LayerPlayback
     private const float FixedFraction = 1f / 4294967296f;
 
     private static readonly float[] RampSteps = Enumerable.Range(0, 64).Select(i => (float)i).ToArray();
+
+    /// <summary>Widens 16-bit steps to values, several at a time.</summary>
+    private static void ToFloat(ReadOnlySpan<short> steps, Span<float> values, float scale)
+    {
+        int n = steps.Length;
+        int i = 0;
+        int width = Vector<short>.Count;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var vscale = new Vector<float>(scale);
+            int half = Vector<int>.Count;
+            for (; i <= n - width; i += width)
+            {
+                Vector.Widen(Vector.LoadUnsafe(ref MemoryMarshal.GetReference(steps), (nuint)i), out var low, out var high);
+                (Vector.ConvertToSingle(low) * vscale).StoreUnsafe(ref MemoryMarshal.GetReference(values), (nuint)i);
+                (Vector.ConvertToSingle(high) * vscale).StoreUnsafe(ref MemoryMarshal.GetReference(values), (nuint)(i + half));
+            }
+        }
+        for (; i < n; i++) values[i] = steps[i] * scale;
+    }
 
     /// <summary>left += source × gain-left, right += source × gain-right, the gains ramping by a step a frame.</summary>
     private static void Accumulate(ReadOnlySpan<float> source, Span<float> left, Span<float> right, float gl, float dl, float gr, float dr)

@@ -11,21 +11,57 @@ internal static class Synthesizer
 
     public static AudioClip Bake(AudioLayerDefinition layer, bool loop, int key, int sampleRate)
     {
-        float[] samples = layer.Kind switch
+        if (layer.Parts.Count > 0)
+        {
+            using var mix = Mix(layer.Parts, loop, key, sampleRate);
+            return new AudioClip(mix.Span, sampleRate, loop);
+        }
+        bool filtered = layer.Lowpass > 0 || layer.Highpass > 0;
+        if (layer.Kind == LayerKind.File && !filtered)
+            return new AudioClip(layer.Sound?.Samples ?? [], layer.Sound?.SampleRate ?? sampleRate, loop);
+        // Made as floats (notes add up where they overlap), then quantised into the clip; the
+        // float buffer is freed here.
+        using var samples = layer.Kind switch
         {
             LayerKind.Tone or LayerKind.Pluck => Notes(layer, loop, sampleRate),
             LayerKind.Noise => Noise(layer, loop, sampleRate),
             LayerKind.Crackle => Crackle(layer, loop, sampleRate),
             LayerKind.Pattern => Pattern(layer, loop, key, sampleRate),
-            _ => layer.Sound?.Samples ?? [],
+            _ => SampleBuffer.Copy(layer.Sound?.Samples ?? []), // the decoded file stays as read
         };
         int rate = layer.Kind == LayerKind.File ? layer.Sound?.SampleRate ?? sampleRate : sampleRate;
-        if (layer.Lowpass > 0 || layer.Highpass > 0)
+        if (filtered) Filter(samples.Span, layer.Lowpass, layer.Highpass, rate);
+        return new AudioClip(samples.Span, rate, loop);
+    }
+
+    // The parts' sounds at their gains, summed over the longest (a one-shot's tails may differ).
+    private static SampleBuffer Mix(IReadOnlyList<AudioLayerDefinition> parts, bool loop, int key, int sampleRate)
+    {
+        SampleBuffer? sum = null;
+        try
         {
-            if (layer.Kind == LayerKind.File) samples = (float[])samples.Clone();
-            Filter(samples, layer.Lowpass, layer.Highpass, rate);
+            foreach (var part in parts)
+            {
+                using var sound = Pattern(part, loop, key, sampleRate);
+                if (part.Lowpass > 0 || part.Highpass > 0) Filter(sound.Span, part.Lowpass, part.Highpass, sampleRate);
+                if (sum is null || sum.Length < sound.Length)
+                {
+                    var longer = new SampleBuffer(sound.Length);
+                    if (sum is not null) sum.Span.CopyTo(longer.Span);
+                    sum?.Dispose();
+                    sum = longer;
+                }
+                var into = sum.Span;
+                var from = sound.Span;
+                for (int i = 0; i < from.Length; i++) into[i] += from[i] * part.Gain;
+            }
+            return sum ?? new SampleBuffer(1);
         }
-        return new AudioClip(samples, rate, loop);
+        catch
+        {
+            sum?.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Roughly how many seconds of sound the layer makes.</summary>
@@ -39,15 +75,17 @@ internal static class Synthesizer
 
     // Tone or pluck notes, one every Step seconds (all at once when Step is 0). A loop lasts one
     // round of the notes (Step times their count, or the held length of a chord).
-    private static float[] Notes(AudioLayerDefinition layer, bool loop, int sampleRate)
+    private static SampleBuffer Notes(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
         int count = layer.Frequencies.Length;
         int noteLength = Samples(layer.Length + layer.Release, sampleRate);
         int length = loop
             ? Samples(layer.Step > 0 ? layer.Step * count : layer.Length, sampleRate)
             : Samples(layer.Step * (count - 1), sampleRate) + noteLength;
-        var output = new float[Math.Max(length, 1)];
-        var scratch = new float[noteLength];
+        var buffer = new SampleBuffer(Math.Max(length, 1));
+        var output = buffer.Span;
+        using var scratchBuffer = new SampleBuffer(noteLength);
+        var scratch = scratchBuffer.Span;
         double transpose = Math.Pow(2, layer.Pitch / 12.0);
         for (int i = 0; i < count; i++)
         {
@@ -57,12 +95,12 @@ internal static class Synthesizer
             else Tone(layer, frequency, layer.Length, scratch, sampleRate);
             AddWrapped(output, scratch, Samples(layer.Step * i, sampleRate), loop);
         }
-        return output;
+        return buffer;
     }
 
     // Adds a rendered note at its start; in a loop what runs past the end comes round to the
     // beginning, so a release overlaps the next pass the way it would on a real repeat.
-    private static void AddWrapped(float[] output, ReadOnlySpan<float> note, int start, bool loop)
+    private static void AddWrapped(Span<float> output, ReadOnlySpan<float> note, int start, bool loop)
     {
         for (int s = 0; s < note.Length; s++)
         {
@@ -148,11 +186,12 @@ internal static class Synthesizer
         }
     }
 
-    private static float[] Noise(AudioLayerDefinition layer, bool loop, int sampleRate)
+    private static SampleBuffer Noise(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
         if (layer.Step > 0 && loop) return Repeat(Noise(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
-        var output = new float[Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam];
+        var buffer = new SampleBuffer(Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam);
+        var output = buffer.Span;
         var random = new FastRandom(layer.Seed);
         float a = 0, b = 0, c = 0;
         var envelope = new EnvelopeGenerator(layer, layer.Length, sampleRate);
@@ -179,14 +218,16 @@ internal static class Synthesizer
             }
             output[s] = loop ? v : v * envelope.Next();
         }
-        return loop ? CloseSeam(output, seam) : output;
+        if (loop) CloseSeam(buffer, seam);
+        return buffer;
     }
 
-    private static float[] Crackle(AudioLayerDefinition layer, bool loop, int sampleRate)
+    private static SampleBuffer Crackle(AudioLayerDefinition layer, bool loop, int sampleRate)
     {
         if (layer.Step > 0 && loop) return Repeat(Crackle(layer, loop: false, sampleRate), layer.Step, sampleRate);
         int seam = loop ? Samples(SeamSeconds, sampleRate) : 0;
-        var output = new float[Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam];
+        var buffer = new SampleBuffer(Samples(layer.Length + (loop ? 0 : layer.Release), sampleRate) + seam);
+        var output = buffer.Span;
         var random = new FastRandom(layer.Seed);
         float chance = layer.Rate / sampleRate;
         double dt = 1.0 / sampleRate;
@@ -220,10 +261,11 @@ internal static class Synthesizer
             }
             output[s] = loop ? v : v * envelope.Next();
         }
-        return loop ? CloseSeam(output, seam) : output;
+        if (loop) CloseSeam(buffer, seam);
+        return buffer;
     }
 
-    private static float[] Pattern(AudioLayerDefinition layer, bool loop, int key, int sampleRate)
+    private static SampleBuffer Pattern(AudioLayerDefinition layer, bool loop, int key, int sampleRate)
     {
         var pattern = layer.Pattern!;
         double stepSeconds = layer.Beat * 60.0 / layer.Tempo;
@@ -231,46 +273,55 @@ internal static class Synthesizer
         double longest = 0;
         foreach (var note in pattern.Notes) longest = Math.Max(longest, note.Steps * stepSeconds * layer.Legato);
         int tail = Samples(longest + layer.Release, sampleRate);
-        var output = new float[loop ? loopLength : loopLength + tail];
-        var scratch = new float[tail];
+        var buffer = new SampleBuffer(loop ? loopLength : loopLength + tail);
+        var output = buffer.Span;
+        using var scratchBuffer = new SampleBuffer(tail);
+        var scratch = scratchBuffer.Span;
         var random = new FastRandom(layer.Seed);
         for (int n = 0; n < pattern.Notes.Count; n++)
         {
             var note = pattern.Notes[n];
             double gate = note.Steps * stepSeconds * layer.Legato;
             double frequency = NoteNames.Frequency(note.Midi(key, layer.Scale, layer.Octave) + layer.Pitch);
-            var span = scratch.AsSpan(0, Math.Min(scratch.Length, Samples(gate + layer.Release, sampleRate)));
+            var span = scratch[..Math.Min(scratch.Length, Samples(gate + layer.Release, sampleRate))];
             if (layer.Instrument == LayerKind.Pluck) Pluck(layer, frequency, gate, span, sampleRate, ref random);
             else Tone(layer, frequency, gate, span, sampleRate);
             AddWrapped(output, span, Samples(note.Step * stepSeconds, sampleRate), loop);
         }
-        return output;
+        return buffer;
     }
 
     // A loop of one burst every step seconds (footsteps): the burst's tail comes round to the start.
-    private static float[] Repeat(float[] burst, float step, int sampleRate)
+    private static SampleBuffer Repeat(SampleBuffer burst, float step, int sampleRate)
     {
-        var output = new float[Math.Max(1, Samples(step, sampleRate))];
-        AddWrapped(output, burst, 0, loop: true);
-        return output;
+        using (burst)
+        {
+            var output = new SampleBuffer(Math.Max(1, Samples(step, sampleRate)));
+            AddWrapped(output.Span, burst.Span, 0, loop: true);
+            return output;
+        }
     }
 
     // Folds the extra samples past the loop's end over its start, fading from the tail into the
-    // start, so the jump back is continuous.
-    private static float[] CloseSeam(float[] withTail, int seam)
+    // start, so the jump back is continuous. Works in place: the loop is the front of the buffer.
+    private static void CloseSeam(SampleBuffer buffer, int seam)
     {
-        int length = withTail.Length - seam;
-        if (length <= seam) return withTail[..Math.Max(length, 1)];
-        var loop = withTail[..length];
+        int length = buffer.Length - seam;
+        if (length <= seam)
+        {
+            buffer.Shorten(Math.Max(length, 1));
+            return;
+        }
+        var withTail = buffer.Span;
         for (int i = 0; i < seam; i++)
         {
             float w = (float)i / seam;
-            loop[i] = loop[i] * w + withTail[length + i] * (1 - w);
+            withTail[i] = withTail[i] * w + withTail[length + i] * (1 - w);
         }
-        return loop;
+        buffer.Shorten(length);
     }
 
-    private static void Filter(float[] samples, float lowpass, float highpass, int sampleRate)
+    private static void Filter(Span<float> samples, float lowpass, float highpass, int sampleRate)
     {
         double dt = 1.0 / sampleRate;
         if (lowpass > 0)
