@@ -45,6 +45,7 @@ internal sealed class ToastRenderer : IDisposable
     private readonly List<Toast> _gone = new();
     private readonly ToastCells _cells = new(ToastLayout.MaxShown);
     private RenderTexture2D _atlas;
+    private Texture2D _faces;
     private int _atlasWidth;
     private int _atlasHeight;
     private int _cellWidth;
@@ -114,7 +115,11 @@ internal sealed class ToastRenderer : IDisposable
         _cellWidth = (int)MathF.Ceiling(ToastLayout.MaxWidthShare * screen.Width + ShadowX(k)) + 2 * CellMargin;
         _cellHeight = (int)MathF.Ceiling((ToastLayout.Height + ShadowY) * k) + 2 * CellMargin;
         _atlas = Raylib.LoadRenderTexture(_cellWidth, _cellHeight * _cells.Count);
-        return _atlas.Id != 0;
+        if (_atlas.Id == 0) return false;
+        var blank = Raylib.GenImageColor(_cellWidth, _cellHeight * _cells.Count, new Color(0, 0, 0, 0));
+        _faces = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        return _faces.Id != 0;
     }
 
     /// <summary>Draws into their cells the faces of the shown toasts that have none yet; false when one finds no cell.</summary>
@@ -149,7 +154,15 @@ internal sealed class ToastRenderer : IDisposable
             DrawToast(toast, entry, new Rectangle(CellMargin, y + CellMargin, width, ToastLayout.Height * k), k);
             Raylib.EndBlendMode();
         }
-        if (recording) Raylib.EndTextureMode();
+        if (recording)
+        {
+            Raylib.EndTextureMode();
+            // Copied into a plain texture: under a threaded software rasteriser a quad drawn from a texture
+            // that is also a render target costs far more wall time than from a plain one.
+            var image = Raylib.LoadImageFromTexture(_atlas.Texture);
+            unsafe { Raylib.UpdateTexture(_faces, image.Data); }
+            Raylib.UnloadImage(image);
+        }
         return placed;
     }
 
@@ -162,7 +175,7 @@ internal sealed class ToastRenderer : IDisposable
         // Render textures are stored bottom row first.
         var source = new Rectangle(0, _atlas.Texture.Height - y - _cellHeight, width, -_cellHeight);
         var at = new Vector2(MathF.Round(r.X) - CellMargin, MathF.Round(r.Y) - CellMargin);
-        Raylib.DrawTextureRec(_atlas.Texture, source, at, new Color(alpha, alpha, alpha, alpha));
+        Raylib.DrawTextureRec(_faces, source, at, new Color(alpha, alpha, alpha, alpha));
     }
 
     /// <summary>How far the slip's shadow falls right of it.</summary>
@@ -173,6 +186,8 @@ internal sealed class ToastRenderer : IDisposable
 
     private void Unload()
     {
+        if (_faces.Id != 0) Raylib.UnloadTexture(_faces);
+        _faces = default;
         if (_atlas.Id == 0) return;
         Raylib.UnloadRenderTexture(_atlas);
         _atlas = default;
