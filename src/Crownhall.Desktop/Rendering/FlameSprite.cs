@@ -19,7 +19,7 @@ internal sealed class FlameSprite : IDisposable
     private const int Gap = 2;
     private const int WhiteSize = 4;
 
-    private RenderTexture2D _texture;
+    private Texture2D _texture;
     private float _glow;
     private float _flameWidth;
     private float _flameHeight;
@@ -44,15 +44,21 @@ internal sealed class FlameSprite : IDisposable
         _glowCell = new Rectangle(Gap, Gap, g, g);
         _flameCell = new Rectangle(2 * Gap + g, Gap, fw, fh);
         _whiteCell = new Rectangle(3 * Gap + g + fw, Gap, WhiteSize, WhiteSize);
-        _texture = Raylib.LoadRenderTexture(4 * Gap + g + fw + WhiteSize, 2 * Gap + Math.Max(g, Math.Max(fh, WhiteSize)));
-        if (_texture.Id == 0) return false;
-        Raylib.BeginTextureMode(_texture);
+        var drawing = Raylib.LoadRenderTexture(4 * Gap + g + fw + WhiteSize, 2 * Gap + Math.Max(g, Math.Max(fh, WhiteSize)));
+        if (drawing.Id == 0) return false;
+        Raylib.BeginTextureMode(drawing);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.DrawCircleV(new Vector2(_glowCell.X + g / 2f, _glowCell.Y + g / 2f), g / 2f, Color.White);
         Raylib.DrawEllipse((int)_flameCell.X + fw / 2, (int)_flameCell.Y + fh / 2, fw / 2f, fh / 2f, Color.White);
         Raylib.DrawRectangleRec(_whiteCell, Color.White);
         Raylib.EndTextureMode();
-        return true;
+        // Copied into a plain texture: under a threaded software rasteriser a quad drawn from a texture
+        // that is also a render target costs far more wall time than from a plain one.
+        var image = Raylib.LoadImageFromTexture(drawing.Texture);
+        Raylib.UnloadRenderTexture(drawing);
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return _texture.Id != 0;
     }
 
     /// <summary>A disc of that radius about <paramref name="centre"/>.</summary>
@@ -69,12 +75,12 @@ internal sealed class FlameSprite : IDisposable
     // Render textures are stored bottom row first; the shapes are symmetric, so only where the
     // cell lies is turned over, not the shape.
     private void Draw(Rectangle cell, Rectangle to, Color color) =>
-        Raylib.DrawTexturePro(_texture.Texture, cell with { Y = _texture.Texture.Height - cell.Y - cell.Height }, to, Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(_texture, cell with { Y = _texture.Height - cell.Y - cell.Height }, to, Vector2.Zero, 0, color);
 
     private void Unload()
     {
         if (_texture.Id == 0) return;
-        Raylib.UnloadRenderTexture(_texture);
+        Raylib.UnloadTexture(_texture);
         _texture = default;
     }
 
