@@ -82,7 +82,21 @@ public sealed class ProgramTests : IDisposable
     public void A_digit_key_answers_a_petitioner_with_the_option_of_that_number()
     {
         // The pig's owner is asked to pay for the pears (the second answer): two gold in, one contentment out.
-        var code = Run("- wait: 3\n- click: New Game\n- wait: 260\n- key: Space\n- wait: 2\n- click: Lost Pig(Clone)\n- wait: 130\n- key: Space\n- wait: 2\n- key: 2\n- wait: 2\n- key: Space\n- wait: 30\n", out var state, out var errors);
+        var code = Run("""
+            - click: New Game
+            - wait-until: { speaking: Advisor }
+            - key: Space
+            - wait-until: { idle: true }
+            - click: Lost Pig(Clone)
+            - wait-until: { speaking: true }
+            - key: Space
+            - wait-until: { options: true }
+            - key: 2
+            - wait-until: { speaking: true }
+            - key: Space
+            - wait-until: { speaking: false }
+
+            """, out var state, out var errors);
 
         Assert.Equal("", errors);
         Assert.Equal(0, code);

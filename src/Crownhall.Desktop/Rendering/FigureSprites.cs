@@ -18,7 +18,6 @@ internal sealed class FigureSprites : IDisposable
     /// <summary>Steps of breathing kept, from breath out to breath in.</summary>
     public const int Breaths = 3;
 
-    private const int SlotsPerRow = 8;
     private const int Margin = 3;
 
     // How far a figure reaches from its feet, in world units: the staff's top, the bow, the shadow.
@@ -37,6 +36,7 @@ internal sealed class FigureSprites : IDisposable
     private readonly Stack<int> _free = new();
     private RenderTexture2D _atlas;
     private int _rows;
+    private int _slotsPerRow;
     private float _ppu;
     private int _cellWidth;
     private int _cellHeight;
@@ -98,6 +98,8 @@ internal sealed class FigureSprites : IDisposable
                 recording = true;
             }
             Draw(figures, sprite, camera, screen);
+            // One drawing's commands at a time in the rasteriser's memory, not all of them.
+            GlFlush.Now();
         }
         if (recording)
         {
@@ -161,22 +163,31 @@ internal sealed class FigureSprites : IDisposable
         cell.Y + MathF.Ceiling(Above * _ppu) + Margin - MathF.Floor(feet.Y));
 
     private Vector2 Cell(int slot, int step) =>
-        new((slot % SlotsPerRow * Breaths + step) * _cellWidth, slot / SlotsPerRow * _cellHeight);
+        new((slot % _slotsPerRow * Breaths + step) * _cellWidth, slot / _slotsPerRow * _cellHeight);
 
-    private bool Fits(int count) => _atlas.Id != 0 && count <= _rows * SlotsPerRow;
+    private bool Fits(int count) => _atlas.Id != 0 && count <= _rows * _slotsPerRow;
+
+    /// <summary>
+    /// How many slots a row of a texture for <paramref name="count"/> drawings holds: as many as
+    /// make it about square, so that little of it stands empty (a slot holds every breathing step
+    /// side by side, so it is much wider than tall).
+    /// </summary>
+    public static int SlotsPerRow(int count, int cellWidth, int cellHeight) =>
+        Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt((float)count * cellHeight / (Breaths * cellWidth))));
 
     /// <summary>A texture with room for <paramref name="count"/> drawings; those kept are drawn again into it.</summary>
     private bool Grow(int count)
     {
         Unload();
-        _rows = (count + SlotsPerRow - 1) / SlotsPerRow;
-        _atlas = ColourTarget.Load(SlotsPerRow * Breaths * _cellWidth, _rows * _cellHeight);
+        _slotsPerRow = SlotsPerRow(count, _cellWidth, _cellHeight);
+        _rows = (count + _slotsPerRow - 1) / _slotsPerRow;
+        _atlas = ColourTarget.Load(_slotsPerRow * Breaths * _cellWidth, _rows * _cellHeight);
         if (_atlas.Id == 0) return false;
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
         _free.Clear();
-        for (var slot = _rows * SlotsPerRow - 1; slot >= 0; slot--) _free.Push(slot);
+        for (var slot = _rows * _slotsPerRow - 1; slot >= 0; slot--) _free.Push(slot);
         foreach (var sprite in _sprites.Values) sprite.Slot = -1;
         return true;
     }

@@ -64,6 +64,14 @@ internal sealed unsafe class FontBake
             Rasterise(SerifFiles.FirstOrDefault(File.Exists), latin, cjkFile, cjk));
     }
 
+    /// <summary>How far down the atlas the glyphs reach, with the padding raylib samples around each.</summary>
+    private static int UsedHeight(Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
+        return (int)MathF.Ceiling(bottom);
+    }
+
     private static Atlas? Rasterise(string? mainFile, int[] main, string? extraFile, int[] extra)
     {
         if (mainFile is null) return null;
@@ -95,6 +103,10 @@ internal sealed unsafe class FontBake
         }
         Rectangle* recs;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, BakeSize, Padding, 0);
+        // The atlas is a power of two tall, the glyphs fill rows from the top: what lies below the
+        // last row is never drawn from, and would be texture memory for nothing.
+        var used = UsedHeight(recs, count);
+        if (used < image.Height) Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, used));
         return new Atlas(glyphs, recs, count, image);
     }
 }

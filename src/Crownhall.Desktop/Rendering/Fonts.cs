@@ -46,7 +46,7 @@ internal sealed class Fonts : IDisposable
             BaseSize = FontBake.BakeSize,
             GlyphCount = a.Count,
             GlyphPadding = FontBake.Padding,
-            Texture = Raylib.LoadTextureFromImage(a.Image),
+            Texture = AlphaTexture.Load(a.Image) ?? Raylib.LoadTextureFromImage(a.Image),
             Recs = a.Recs,
             Glyphs = a.Glyphs,
         };
