@@ -25,12 +25,6 @@ internal sealed class FigureSprites : IDisposable
     private const float Above = 1.05f;
     private const float Below = 0.07f;
 
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int Zero = 0;
-    private const int One = 1;
-    private const int FuncAdd = 0x8006;
-
     private readonly Dictionary<FigurePose, Sprite> _sprites = new();
     private readonly List<FigurePose> _unused = new();
     private readonly Stack<int> _free = new();
@@ -93,8 +87,7 @@ internal sealed class FigureSprites : IDisposable
             if (!recording)
             {
                 Raylib.BeginTextureMode(_atlas);
-                Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                KeptDrawing.BeginPremultiplied();
                 recording = true;
             }
             Draw(figures, sprite, camera, screen);
@@ -139,22 +132,9 @@ internal sealed class FigureSprites : IDisposable
         for (var step = 0; step < Breaths; step++)
         {
             var cell = Cell(sprite.Slot, step);
-            ClearCell(cell);
+            KeptDrawing.Empty((int)cell.X, (int)cell.Y, _cellWidth, _cellHeight);
             figures.DrawStanding(sprite.Owner, sprite.Look!, camera, screen, BreathAt(step), Offset(cell, feet));
         }
-    }
-
-    /// <summary>
-    /// Empties a cell before a drawing goes into it: a slot let go keeps the last drawing made in
-    /// it, which would show through the new one's gaps (a veil behind a farmer).
-    /// </summary>
-    private void ClearCell(Vector2 cell)
-    {
-        Rlgl.SetBlendFactorsSeparate(One, Zero, One, Zero, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawRectangle((int)cell.X, (int)cell.Y, _cellWidth, _cellHeight, new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>What moves the figure's feet from the screen into the cell: whole pixels, so it is drawn pixel for pixel.</summary>

@@ -21,12 +21,6 @@ internal sealed class ToastRenderer : IDisposable
     /// <summary>Clear pixels around a drawing in its cell, so that no neighbour bleeds in.</summary>
     private const int CellMargin = 2;
 
-    private const int SrcAlpha = 0x0302;
-    private const int OneMinusSrcAlpha = 0x0303;
-    private const int Zero = 0;
-    private const int One = 1;
-    private const int FuncAdd = 0x8006;
-
     private static readonly Color Gain = new(46, 120, 52, 255);
     private static readonly Color Loss = new(160, 34, 40, 255);
     private static readonly Color GoldFace = new(222, 180, 60, 255);
@@ -146,11 +140,7 @@ internal sealed class ToastRenderer : IDisposable
             }
             var y = cell * _cellHeight;
             // Empty the cell first: the last toast drawn in it would show through this one's corners.
-            Rlgl.SetBlendFactorsSeparate(One, Zero, One, Zero, FuncAdd, FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.DrawRectangle(0, y, _cellWidth, _cellHeight, new Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            KeptDrawing.Empty(0, y, _cellWidth, _cellHeight);
             DrawToast(toast, entry, new Rectangle(CellMargin, y + CellMargin, width, ToastLayout.Height * k), k);
             Raylib.EndBlendMode();
         }
