@@ -61,7 +61,10 @@ public static class SoundSystem
     public static string CurrentMusic => State?.CurrentMusic ?? "";
 
     /// <summary>Floor of the current scene, from the last ambience set.</summary>
-    public static FloorType CurrentSceneFloor => State?.currentSceneFloor ?? FloorType.SOFT;
+    // The game's own name for it, which callers use; the naming rule would have it capitalised.
+#pragma warning disable IDE1006
+    public static FloorType currentSceneFloor => State?.currentSceneFloor ?? FloorType.SOFT;
+#pragma warning restore IDE1006
 
     /// <summary>While set, music requests are ignored.</summary>
     public static bool MusicLocked

@@ -35,7 +35,7 @@ public sealed class SceneSoundTests : IDisposable
         Assert.Single(_sound.Started(Audience));
         Assert.True(Assert.Single(_sound.Started(Dungeon)).Known);
         Assert.Equal(Audience, SoundSystem.CurrentMusic);
-        Assert.Equal(FloorType.WET, SoundSystem.CurrentSceneFloor);
+        Assert.Equal(FloorType.WET, SoundSystem.currentSceneFloor);
 
         game.World.LoadScene("ThroneRoom");
         game.Frames(1);
