@@ -248,7 +248,7 @@ public sealed class World
     /// <summary>Like <see cref="AwakeAll"/> for every root of a scene just built, as one tree.</summary>
     private void AwakeScene(Scene scene)
     {
-        var tree = _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
+        var tree = RentList();
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], tree);
         WakeThenRefresh(tree);
@@ -321,12 +321,14 @@ public sealed class World
 
     private List<SceneObject> RentTree(SceneObject root)
     {
-        // Lists are reused so that switching objects on and off allocates nothing; a call made
-        // from inside a lifecycle call takes a list of its own.
-        var list = _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
+        var list = RentList();
         Collect(root, list);
         return list;
     }
+
+    // Lists are reused so that switching objects on and off allocates nothing; a call made from
+    // inside a lifecycle call takes a list of its own.
+    private List<SceneObject> RentList() => _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
 
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
