@@ -32,4 +32,17 @@ internal static class ColourTarget
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
     }
+
+    /// <summary>
+    /// Copies what the target holds into a plain texture of its size (made when <paramref name="into"/>
+    /// has none): under a threaded software rasteriser a quad drawn from a texture that is also a
+    /// render target costs far more wall time than one drawn from a plain texture.
+    /// </summary>
+    public static unsafe void CopyToPlain(RenderTexture2D target, ref Texture2D into)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        if (into.Id == 0) into = Raylib.LoadTextureFromImage(image);
+        else Raylib.UpdateTexture(into, image.Data);
+        Raylib.UnloadImage(image);
+    }
 }

@@ -44,7 +44,7 @@ internal sealed class FlameSprite : IDisposable
         _glowCell = new Rectangle(Gap, Gap, g, g);
         _flameCell = new Rectangle(2 * Gap + g, Gap, fw, fh);
         _whiteCell = new Rectangle(3 * Gap + g + fw, Gap, WhiteSize, WhiteSize);
-        var drawing = Raylib.LoadRenderTexture(4 * Gap + g + fw + WhiteSize, 2 * Gap + Math.Max(g, Math.Max(fh, WhiteSize)));
+        var drawing = ColourTarget.Load(4 * Gap + g + fw + WhiteSize, 2 * Gap + Math.Max(g, Math.Max(fh, WhiteSize)));
         if (drawing.Id == 0) return false;
         Raylib.BeginTextureMode(drawing);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -52,12 +52,8 @@ internal sealed class FlameSprite : IDisposable
         Raylib.DrawEllipse((int)_flameCell.X + fw / 2, (int)_flameCell.Y + fh / 2, fw / 2f, fh / 2f, Color.White);
         Raylib.DrawRectangleRec(_whiteCell, Color.White);
         Raylib.EndTextureMode();
-        // Copied into a plain texture: under a threaded software rasteriser a quad drawn from a texture
-        // that is also a render target costs far more wall time than from a plain one.
-        var image = Raylib.LoadImageFromTexture(drawing.Texture);
-        Raylib.UnloadRenderTexture(drawing);
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        ColourTarget.CopyToPlain(drawing, ref _texture);
+        ColourTarget.Unload(drawing);
         return _texture.Id != 0;
     }
 

@@ -108,7 +108,7 @@ internal sealed class ToastRenderer : IDisposable
         var k = screen.UiScale;
         _cellWidth = (int)MathF.Ceiling(ToastLayout.MaxWidthShare * screen.Width + ShadowX(k)) + 2 * CellMargin;
         _cellHeight = (int)MathF.Ceiling((ToastLayout.Height + ShadowY) * k) + 2 * CellMargin;
-        _atlas = Raylib.LoadRenderTexture(_cellWidth, _cellHeight * _cells.Count);
+        _atlas = ColourTarget.Load(_cellWidth, _cellHeight * _cells.Count);
         if (_atlas.Id == 0) return false;
         var blank = Raylib.GenImageColor(_cellWidth, _cellHeight * _cells.Count, new Color(0, 0, 0, 0));
         _faces = Raylib.LoadTextureFromImage(blank);
@@ -147,11 +147,7 @@ internal sealed class ToastRenderer : IDisposable
         if (recording)
         {
             Raylib.EndTextureMode();
-            // Copied into a plain texture: under a threaded software rasteriser a quad drawn from a texture
-            // that is also a render target costs far more wall time than from a plain one.
-            var image = Raylib.LoadImageFromTexture(_atlas.Texture);
-            unsafe { Raylib.UpdateTexture(_faces, image.Data); }
-            Raylib.UnloadImage(image);
+            ColourTarget.CopyToPlain(_atlas, ref _faces);
         }
         return placed;
     }
@@ -178,8 +174,7 @@ internal sealed class ToastRenderer : IDisposable
     {
         if (_faces.Id != 0) Raylib.UnloadTexture(_faces);
         _faces = default;
-        if (_atlas.Id == 0) return;
-        Raylib.UnloadRenderTexture(_atlas);
+        ColourTarget.Unload(_atlas);
         _atlas = default;
     }
 
