@@ -17,6 +17,8 @@ public class GameActionsTests
         ["UpdateQueue"] = new("Update Queue", "Update queue with the selected character.", 2, false, true),
         ["WalkAway"] = new("Walk Away", "Character walks away off the screen, updates queue info.", 2, false, true),
         ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+        ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
+        ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
