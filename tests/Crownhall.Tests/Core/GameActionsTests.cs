@@ -20,6 +20,8 @@ public class GameActionsTests
         ["AddTransfer"] = new("Add Transfer", "Add transfer to weekly income.", 18, false, false),
         ["CalculateTax"] = new("Calculate Tax", "Calcualte Tax based on content.", 18, false, false),
         ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+        ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
+        ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
