@@ -224,6 +224,8 @@ internal sealed class WorldRenderer : IDisposable
             case "vignette": DrawVignette(); break;
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
+            case "door": DrawDoor(pos, look); break;
+            case "pigeon": DrawPigeon(pos, look, time); break;
             case "character":
                 DrawCharacter(o, look, time);
                 break;
@@ -399,6 +401,48 @@ internal sealed class WorldRenderer : IDisposable
     private const float GlowRadius = 0.22f;
     private const float FlameWidth = 0.018f;
     private const float FlameHeight = 0.04f;
+
+    // A plank door in its frame: boards, two iron bands and a ring.
+    private void DrawDoor(Vec2 c, Look look)
+    {
+        var wood = Palette.At(look.palette, 0, Color.Brown);
+        var dark = Palette.At(look.palette, 1, Color.DarkBrown);
+        var metal = Palette.At(look.palette, 2, Color.Gold);
+        DrawBox(c, look.size, wood, Palette.Outline);
+        var w = look.size.X;
+        var h = look.size.Y;
+        for (var i = 1; i < 3; i++)
+        {
+            var x = c.X - w / 2 + w * i / 3;
+            Raylib.DrawLineEx(P(new Vec2(x, c.Y - h / 2)), P(new Vec2(x, c.Y + h / 2)), Math.Max(1, U(0.008f)), dark);
+        }
+        foreach (var y in (ReadOnlySpan<float>)[c.Y + h * 0.3f, c.Y - h * 0.3f])
+            Raylib.DrawLineEx(P(new Vec2(c.X - w / 2, y)), P(new Vec2(c.X + w / 2, y)), Math.Max(1, U(0.02f)), dark);
+        Raylib.DrawRing(P(new Vec2(c.X + w * 0.28f, c.Y)), U(0.012f), U(0.022f), 0, 360, 12, metal);
+    }
+
+    // A small grey bird at rest, its feet at the position: body, head, beak and a slow bob.
+    private void DrawPigeon(Vec2 c, Look look, double time)
+    {
+        var body = Palette.At(look.palette, 0, Color.Gray);
+        var wing = Palette.At(look.palette, 1, Color.DarkGray);
+        var beak = Palette.At(look.palette, 2, Color.Orange);
+        var w = look.size.X;
+        var h = look.size.Y;
+        var bob = 0.006f * MathF.Sin((float)time * 2.5f);
+        var centre = P(new Vec2(c.X, c.Y + h * 0.4f + bob));
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, U(w * 0.5f) + 1, U(h * 0.36f) + 1, Palette.Outline);
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, U(w * 0.5f), U(h * 0.36f), body);
+        Raylib.DrawEllipse((int)(centre.X - U(w * 0.08f)), (int)centre.Y, U(w * 0.28f), U(h * 0.2f), wing);
+        var head = P(new Vec2(c.X + w * 0.36f, c.Y + h * 0.78f + bob));
+        Raylib.DrawCircleV(head, U(h * 0.2f) + 1, Palette.Outline);
+        Raylib.DrawCircleV(head, U(h * 0.2f), body);
+        Raylib.DrawCircleV(new Vector2(head.X + U(h * 0.06f), head.Y - U(h * 0.04f)), Math.Max(1, U(0.008f)), Palette.Ink);
+        Raylib.DrawTriangle(
+            new Vector2(head.X + U(h * 0.18f), head.Y - U(h * 0.05f)),
+            new Vector2(head.X + U(h * 0.18f), head.Y + U(h * 0.05f)),
+            new Vector2(head.X + U(h * 0.34f), head.Y), beak);
+    }
 
     private void DrawTipSign(Vec2 c, Look look, double time)
     {
