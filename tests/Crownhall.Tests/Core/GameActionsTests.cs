@@ -17,6 +17,11 @@ public class GameActionsTests
         ["UpdateQueue"] = new("Update Queue", "Update queue with the selected character.", 2, false, true),
         ["WalkAway"] = new("Walk Away", "Character walks away off the screen, updates queue info.", 2, false, true),
         ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+        ["AffectResource"] = new("Affect Resource", "This node will look at the quest giver and affect resources based on his Quest Component.", 18, true, false),
+        ["AgentHire"] = new("Agent Hire", "This allows you to hire selected agent.", 2, false, true),
+        ["AgentSend"] = new("Agent Send", "Sends appriopriate agent automatically.", 2, true, false),
+        ["AgentRoom"] = new("Agent Room", "Instantiates available agents in a room.", 2, false, true),
+        ["CastleLocations"] = new("Show Map Location", "Unlock selected castle location.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>

@@ -5,7 +5,7 @@ using Crownhall.Screens;
 namespace Crownhall.Tests.Realm;
 
 /// <summary>
-/// A new game in the shipped throne room, the opening line cleared and no toast waiting, so a test
+/// A new game in the shipped throne room (or a room the king went to from there), the opening line cleared and no toast waiting, so a test
 /// sees only what its own actions say and raise.
 /// </summary>
 internal sealed class Court : IDisposable
@@ -14,8 +14,14 @@ internal sealed class Court : IDisposable
 
     public Court(string scene = "ThroneRoom")
     {
-        _game = GameFixture.Start(scene);
+        // The kingdom's managers are made in the throne room and go with the king wherever he goes.
+        _game = GameFixture.Start("ThroneRoom");
         Assert.Empty(_game.Host.Problems);
+        if (scene != "ThroneRoom")
+        {
+            _game.World.LoadScene(scene);
+            _game.Frames(1);
+        }
         Runtime.Speech.Clear();
         Panel.NotificationQueue.Clear();
         Panel.toasts.Clear();

@@ -15,6 +15,9 @@ namespace Crownhall.Realm.Agents;
 public sealed class AgentSend : CheckAction
 {
     public const string ThroneRoomScene = "ThroneRoom";
+    /// <summary>Whether every kind asked for had an agent at court, and the branch the list takes.</summary>
+    public const int CheckPassedVariable = 7;
+
     public const string NoTypeError = "Agent Type sent to NONE, make sure and agent type is selected!";
 
     /// <summary>The entries in use.</summary>
@@ -44,7 +47,7 @@ public sealed class AgentSend : CheckAction
     public override float Run()
     {
         var vars = Runtime.Variables;
-        vars.SetBool(7, true);
+        vars.SetBool(CheckPassedVariable, true);
         availableGenerals = vars.GetInt(AgentManager.GeneralsAvailableVariable);
         availableWitches = vars.GetInt(AgentManager.WitchesAvailableVariable);
         availableHunters = vars.GetInt(AgentManager.HuntersAvailableVariable);
@@ -61,7 +64,7 @@ public sealed class AgentSend : CheckAction
                 continue;
             }
             if (kind == AgentType.Pigeon || Available(kind) > 0) continue;
-            vars.SetBool(7, false);
+            vars.SetBool(CheckPassedVariable, false);
             SayShortage(kind);
             return 0;
         }
@@ -95,7 +98,7 @@ public sealed class AgentSend : CheckAction
         return 0;
     }
 
-    public override bool CheckCondition() => Runtime.Variables.GetBool(7);
+    public override bool CheckCondition() => Runtime.Variables.GetBool(CheckPassedVariable);
 
     private int Available(AgentType kind) => kind switch
     {

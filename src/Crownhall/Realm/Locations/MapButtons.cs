@@ -65,10 +65,10 @@ public sealed class MapButtons : Component
     // One hidden button per place, laid out in rows across the menu, for the places the menu does not hold yet.
     private static List<SceneObject> BuildElements(SceneObject menu)
     {
-        const int columns = 8;
-        const float width = 150, height = 34, gap = 6;
+        const int Columns = 8;
+        const float Width = 150, Height = 34, Gap = 6;
         var places = LocationManager.Places;
-        var rows = (places.Length + columns - 1) / columns;
+        var rows = (places.Length + Columns - 1) / Columns;
         var built = new List<SceneObject>(places.Length);
         for (var i = 0; i < places.Length; i++)
         {
@@ -83,10 +83,10 @@ public sealed class MapButtons : Component
             var button = element.AddComponent<Button>();
             button.label = places[i];
             button.fontSize = 16;
-            button.size = new Vec2(width, height);
+            button.size = new Vec2(Width, Height);
             button.offset = new Vec2(
-                (i % columns - (columns - 1) / 2f) * (width + gap),
-                (i / columns - (rows - 1) / 2f) * (height + gap));
+                (i % Columns - (Columns - 1) / 2f) * (Width + Gap),
+                (i / Columns - (rows - 1) / 2f) * (Height + Gap));
             button.order = 5;
             built.Add(element);
         }

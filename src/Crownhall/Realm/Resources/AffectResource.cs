@@ -1,7 +1,7 @@
 using Crownhall.Core;
+using Crownhall.Platform.Adventure;
 using Crownhall.Realm.Locations;
 using Crownhall.Screens;
-using Crownhall.Platform.Adventure;
 using ResourceType = Crownhall.Core.Quests.QuestManager.ResourceType;
 
 namespace Crownhall.Realm.Resources;
