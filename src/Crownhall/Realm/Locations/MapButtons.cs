@@ -62,7 +62,7 @@ public sealed class MapButtons : Component
         return palette == _explored ? true : palette == _unexplored ? false : null;
     }
 
-    // One hidden button per place, laid out in rows across the menu, for the places the menu does not hold yet.
+    // One hidden button per place, named after it and laid out in rows across the menu, for the places the menu does not hold yet.
     private static List<SceneObject> BuildElements(SceneObject menu)
     {
         const int Columns = 8;
@@ -81,7 +81,7 @@ public sealed class MapButtons : Component
             var element = menu.World.CreateObject(places[i], parent: menu);
             element.SetActive(false);
             var button = element.AddComponent<Button>();
-            button.label = places[i];
+            // The place's name is shown by the map screen, translated with the map's own labels.
             button.fontSize = 16;
             button.size = new Vec2(Width, Height);
             button.offset = new Vec2(
