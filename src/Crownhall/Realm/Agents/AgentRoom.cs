@@ -31,9 +31,14 @@ public sealed class AgentRoom : CharacterAction
             return 0;
         }
         // Only the plain name counts here: the template or the scene's own figure, not a copy already placed.
+        var known = false;
         for (var i = 0; i < AgentManager.MAX_AGENTS; i++)
-            if (agents.isAvailable[i] && string.Equals(agents.agentName[i], who.Name, StringComparison.Ordinal))
-                World.Instantiate(who, place.Position);
+        {
+            if (!string.Equals(agents.agentName[i], who.Name, StringComparison.Ordinal)) continue;
+            known = true;
+            if (agents.isAvailable[i]) World.Instantiate(who, place.Position);
+        }
+        if (!known) Log.Warn($"{Source}: Agent Room: {who.Name} is no agent of the roster; nobody stands at {place.Name}.");
         return 0;
     }
 }

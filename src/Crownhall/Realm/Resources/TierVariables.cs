@@ -15,10 +15,10 @@ public static class TierVariables
     private static readonly int[] ContentGiven = [258, 259, 260, 261, 262, 263, 264, 265, 266, 267];
     private const int FirstUnique = 206;
 
-    /// <summary>The variable holding the amount of a change; -1 for a resource of no kind.</summary>
+    /// <summary>The variable holding the amount of a change; -1 for a resource of no kind or a level that is none of the fifteen.</summary>
     public static int Of(QuestManager.ResourceType resource, AddRemove direction, Level level)
     {
-        if (resource == QuestManager.ResourceType.None) return -1;
+        if (resource == QuestManager.ResourceType.None || level < Level.Level1 || level > Level.Unique5) return -1;
         if (level >= Level.Unique1) return FirstUnique + (level - Level.Unique1);
         var table = resource == QuestManager.ResourceType.Content
             ? direction == AddRemove.Add ? ContentGiven : ContentTaken

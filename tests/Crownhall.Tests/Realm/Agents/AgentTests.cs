@@ -233,7 +233,25 @@ public class AgentTests
         court.Run(new AgentRoom { petitioner = copy, marker = marker }, new AgentRoom { petitioner = court.Template("Stan") });
 
         Assert.Single(court.World.AllObjects(), o => o.Name == "Stan(Clone)");
+        Assert.Contains(court.Log.Lines, l => l.Contains("Stan(Clone) is no agent", StringComparison.Ordinal));
         Assert.Contains(court.Log.Lines, l => l.Contains("no marker", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_door_of_the_throne_room_leads_to_the_barracks_and_back()
+    {
+        using var court = new Court();
+        var door = court.World.Find("BarracksDoor")!.GetComponent<Hotspot>()!;
+
+        court.Runtime.Runner.Run(door.clickSceneList!.List);
+        court.Frames(2);
+        Assert.Equal("Barracks", court.World.ActiveScene!.Name);
+        Assert.Equal(2, Placed(court).Count);
+
+        court.Runtime.Runner.Run(court.Runtime.FindSceneList("BackToThroneRoom")!.List);
+        court.Frames(2);
+        Assert.Equal("ThroneRoom", court.World.ActiveScene!.Name);
+        Assert.Single(court.World.FindObjectsOfType<AgentManager>());
     }
 
     private static Dictionary<string, Vec2> Placed(Court court) =>
