@@ -2,52 +2,68 @@ using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Realm;
 
-/// <summary>The content check names the file and line of a realm action that refers to an agent, a place or a kind that is not there.</summary>
+/// <summary>The content check names each realm action that points at nothing, with its file and line.</summary>
 [Collection(WorldTestGroup.Name)]
 public sealed class RealmContentTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
+    private const string List = "lists/AdvisorTreasury.yaml";
 
-    public RealmContentTests() => CopyDirectory(Repository.Content, _dir);
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    [Fact]
-    public void Agents_places_and_kinds_that_are_not_there_are_reported_with_file_and_line()
+    public RealmContentTests()
     {
-        File.WriteAllText(Path.Combine(_dir, "lists", "BadRealm.yaml"), """
-            actions:
-              - action: AgentHire
-                petitioner: Lost Pig
-              - action: AgentRoom
-                petitioner: Rats
-                marker: Rats
-              - action: CastleLocations
-                locationName: Atlantis
-              - action: AgentSend
-                numberOfAgents: 2
-                type: [General, None]
-                backIn: [2, 2]
-              - action: AgentHire
-                petitioner: Rado
-              - action: CastleLocations
-                locationName: Dark Forest
-            """);
-
-        var problems = GameHost.Validate(_dir).Where(p => p.File.EndsWith("BadRealm.yaml", StringComparison.Ordinal))
-            .Select(p => (p.Line, p.Message)).ToList();
-
-        Assert.Equal(4, problems.Count);
-        Assert.Contains(problems, p => p.Line == 2 && p.Message.Contains("\"Lost Pig\" is no agent", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.Line == 4 && p.Message.Contains("\"Rats\" is no agent", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.Line == 7 && p.Message.Contains("\"Atlantis\" is no place", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.Line == 9 && p.Message.Contains("entry 1 has no agent type", StringComparison.Ordinal));
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
-    private static void CopyDirectory(string from, string to)
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    private int Append(string action)
     {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
+        var path = Path.Combine(_content, List);
+        var line = File.ReadAllLines(path).Length + 1;
+        File.AppendAllText(path, action);
+        return line;
+    }
+
+    [Theory]
+    [InlineData("  - action: LordAlliance\n    petitioner: Advisor\n    becomesAlly: true\n", "\"Advisor\" is not a lord")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: Ledger\n    method: CalculateMonthlyIncome\n", "\"Ledger\"")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Update\n", "no public method Update()")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Tally\n", "no public method Tally()")]
+    [InlineData("  - action: AgentHire\n    petitioner: Lost Pig\n", "\"Lost Pig\" is no agent")]
+    [InlineData("  - action: AgentRoom\n    petitioner: Rats\n    marker: Rats\n", "\"Rats\" is no agent")]
+    [InlineData("  - action: CastleLocations\n    locationName: Atlantis\n", "\"Atlantis\" is no place")]
+    [InlineData("  - action: AgentSend\n    numberOfAgents: 2\n    type: [General, None]\n    backIn: [2, 2]\n", "entry 1 has no agent type")]
+    public void An_action_that_names_what_is_not_there_is_reported_at_its_line(string action, string message)
+    {
+        var line = Append(action);
+
+        var problem = Assert.Single(GameHost.Validate(_content));
+
+        Assert.Equal((List, line), (problem.File, problem.Line));
+        Assert.Contains(message, problem.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_lord_named_in_content_passes_the_check()
+    {
+        File.WriteAllText(Path.Combine(_content, "characters", "Bogdahn.yaml"), "name: Bogdahn\nlook: { kind: character, body: robe }\n");
+        Append("  - action: LordAlliance\n    petitioner: Bogdahn\n    becomesAlly: true\n");
+
+        Assert.Empty(GameHost.Validate(_content));
+    }
+
+    [Fact]
+    public void Agents_and_places_of_the_tables_pass_the_check()
+    {
+        Append("  - action: AgentHire\n    petitioner: Rado\n  - action: AgentRoom\n    petitioner: Pigeon\n    marker: Pigeon\n"
+            + "  - action: CastleLocations\n    locationName: Dark Forest\n  - action: AgentSend\n    numberOfAgents: 1\n    type: [Witch, None]\n");
+
+        Assert.Empty(GameHost.Validate(_content));
     }
 }

@@ -255,5 +255,5 @@ public class AgentTests
     }
 
     private static Dictionary<string, Vec2> Placed(Court court) =>
-        court.World.AllObjects().Where(o => o.Tag == "Agent" && CloneName.IsCopy(o.Name)).ToDictionary(o => o.Name, o => o.Position);
+        court.World.AllObjects().Where(o => CloneName.IsCopy(o.Name) && AgentManager.Roster.Any(a => a.Name == CloneName.Strip(o.Name))).ToDictionary(o => o.Name, o => o.Position);
 }
