@@ -41,6 +41,7 @@ internal sealed class UiRenderer
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
             }
         }
+        if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
         if (world.GetService<AdventureRuntime>()?.Speech is { } speech)
         {
             DrawBackgroundLines(speech, world);
@@ -191,6 +192,21 @@ internal sealed class UiRenderer
         return character is not null && !string.IsNullOrEmpty(character.speechColor)
             ? Palette.Parse(character.speechColor, Color.Gold)
             : new Color(217, 164, 65, 255);
+    }
+
+    /// <summary>A hotspot's name in a small plate just above it while the pointer is over it.</summary>
+    private void DrawHotspotLabel(Hotspot spot, Platform.Engine.Camera2D camera, ScreenSize screen)
+    {
+        var k = screen.UiScale;
+        var text = Shown(spot.label, spot.lineID);
+        var top = camera.WorldToScreen(spot.Owner.Position + spot.offset + new Vec2(0, spot.size.Y / 2), screen);
+        var size = 20 * k;
+        var m = Raylib.MeasureTextEx(_fonts.Serif, text, size, 1);
+        var x = Math.Clamp(top.X - m.X / 2 - 12 * k, 4 * k, Math.Max(4 * k, screen.Width - m.X - 28 * k));
+        var r = new Rectangle(x, Math.Max(4 * k, top.Y - m.Y - 20 * k), m.X + 24 * k, m.Y + 10 * k);
+        Raylib.DrawRectangleRounded(r, 0.35f, 8, new Color(16, 12, 18, 220));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 8, Math.Max(1, 1.5f * k), new Color(217, 164, 65, 255));
+        Raylib.DrawTextEx(_fonts.Serif, text, new Vector2(r.X + 12 * k, r.Y + 5 * k), size, 1, new Color(248, 236, 210, 255));
     }
 
     /// <summary>Background lines float over the speaker's head in a small bubble.</summary>

@@ -14,6 +14,12 @@ public sealed class Hotspot : Component, IPointerTarget
     public SceneActionList? clickSceneList;
     public bool isOn = true;
 
+    /// <summary>What the pointer shows over the hotspot (a door's "Dungeon"); empty shows nothing.</summary>
+    public string label = "";
+
+    /// <summary>The label's translation line id; -1 when it has none.</summary>
+    public int lineID = -1;
+
     /// <summary>Raised when clicked, before the list runs.</summary>
     public event Action<Hotspot>? Clicked;
 
