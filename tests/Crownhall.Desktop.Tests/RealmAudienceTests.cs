@@ -122,7 +122,7 @@ public sealed class RealmAudienceTests : IDisposable
             - wait-until: { idle: true }
 
             """);
-        foreach (var visit in Villages) Hear(script, visit);
+        HearAll(script, Villages);
         // "That is everyone", then "not quite": the realm's business walks in.
         script.Append("""
             - wait-until: { speaking: Advisor }
@@ -133,7 +133,7 @@ public sealed class RealmAudienceTests : IDisposable
             - wait-until: { idle: true }
 
             """);
-        foreach (var visit in realm) Hear(script, visit);
+        HearAll(script, realm);
         script.Append("- wait-until: { speaking: Advisor }\n");
 
         var scriptFile = Path.Combine(_dir, "steps.yaml");
@@ -147,15 +147,26 @@ public sealed class RealmAudienceTests : IDisposable
             errors = console.Errors;
         }
 
-        Assert.Equal("", errors);
-        Assert.Equal(0, code);
+        // A step that cannot be done names itself and its line here.
+        Assert.True(code == 0 && errors.Length == 0, $"exit code {code}: {errors}");
         var state = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.Equal("That is everyone for this week, Your Majesty.", (string?)state["shown"]!["line"]!["text"]);
         Assert.Equal(0, (int)state["managers"]!["QueueManager"]!["queueCount"]!);
         return state;
     }
 
-    /// <summary>The petitioner is called forward, speaks, hears the answer, replies and walks away.</summary>
+    /// <summary>Each petitioner in turn is called forward, speaks, hears the answer and replies; the next is called
+    /// once the one before has walked off. As the last one leaves the advisor speaks at once, so that one is not
+    /// waited for: the advisor's line would be over before the leaver is off the stage.</summary>
+    private static void HearAll(StringBuilder script, Visit[] visits)
+    {
+        for (var i = 0; i < visits.Length; i++)
+        {
+            Hear(script, visits[i]);
+            if (i < visits.Length - 1) script.Append("- wait-until: { idle: false }\n- wait-until: { idle: true }\n");
+        }
+    }
+
     private static void Hear(StringBuilder script, Visit visit)
     {
         script.Append($$"""
@@ -168,7 +179,6 @@ public sealed class RealmAudienceTests : IDisposable
             """);
         for (var i = 0; i < visit.Replies; i++)
             script.Append($"- wait-until: {{ speaking: {visit.Petitioner} }}\n- key: Space\n");
-        script.Append("- wait-until: { idle: false }\n- wait-until: { idle: true }\n");
     }
 
     private static string[] Strings(JsonNode array) => array.AsArray().Select(n => (string?)n ?? "").ToArray();

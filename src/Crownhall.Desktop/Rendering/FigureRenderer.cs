@@ -92,6 +92,11 @@ internal sealed class FigureRenderer
         var light = look.palette.Length > 2 ? Palette.Parse(look.palette[2], Palette.Parchment) : Palette.Parchment;
         var skin = Palette.Parse(look.Part("skin"), SkinFromName(name));
         var body = look.Part("body", Pick(name, Bodies, 3));
+        if (body == "bird")
+        {
+            DrawBird(look, main, trim, light, time, still);
+            return;
+        }
         var headwear = look.Part("headwear", Pick(name, Headwear, 5));
         var prop = look.Part("prop", "none");
 
@@ -136,6 +141,56 @@ internal sealed class FigureRenderer
         Disc(eye, Math.Max(1.5f, U(0.012f)), Palette.Ink);
         Disc(At(-0.005f, 0.76f + breathe), Math.Max(1.5f, U(0.012f)), Palette.Ink);
         DrawHeadwear(headwear, breathe, trim, main, light);
+    }
+
+    /// <summary>Whether the look is of a bird on the wing: drawn live, its wings beating.</summary>
+    public static bool Flying(Look look) => look.Part("pose") == "flying";
+
+    /// <summary>
+    /// A pigeon about 0.2 world units long, from the point at its feet: a round grey body, a
+    /// sheen on the neck, a folded wing (or two beating ones in flight), a rolled letter at its leg.
+    /// </summary>
+    private void DrawBird(Look look, Color main, Color trim, Color light, double time, float? still)
+    {
+        var flying = Flying(look);
+        var bob = flying ? 0 : 0.004f * (still ?? MathF.Sin((float)time * 2.3f));
+        var body = Palette.Shade(main, 1.0f);
+        var wing = Palette.Shade(main, 0.78f);
+        if (!flying)
+        {
+            var f = ToScreen(_feet);
+            Raylib.DrawEllipse((int)f.X, (int)f.Y, U(0.07f), U(0.016f), new Color(0, 0, 0, 80));
+            Raylib.DrawLineEx(At(-0.015f, 0), At(-0.01f, 0.035f), Math.Max(1.5f, U(0.008f)), new Color(196, 92, 90, 255));
+            Raylib.DrawLineEx(At(0.015f, 0), At(0.012f, 0.035f), Math.Max(1.5f, U(0.008f)), new Color(196, 92, 90, 255));
+        }
+        // Tail, body with its outline, the letter rolled at the leg.
+        WorldRenderer.Tri(At(-0.06f, 0.07f + bob), At(-0.15f, 0.05f + bob), At(-0.14f, 0.1f + bob), Palette.Shade(main, 0.6f));
+        var centre = At(0, 0.08f + bob);
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, U(0.078f) + 1.5f, U(0.05f) + 1.5f, Palette.Outline);
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, U(0.078f), U(0.05f), body);
+        var scroll = At(0.005f, 0.035f + bob);
+        Raylib.DrawRectangleRec(new Rectangle(scroll.X - U(0.018f), scroll.Y - U(0.01f), U(0.036f), U(0.02f)), light);
+        Raylib.DrawRectangleLinesEx(new Rectangle(scroll.X - U(0.018f), scroll.Y - U(0.01f), U(0.036f), U(0.02f)), 1, Palette.Outline);
+        // Wings: folded along the back, or beating above and below it.
+        if (flying)
+        {
+            var beat = MathF.Sin((float)time * 16f);
+            var tip = 0.11f * beat;
+            WorldRenderer.Tri(At(-0.04f, 0.1f), At(0.03f, 0.1f), At(-0.05f, 0.1f + tip + 0.03f), wing);
+            WorldRenderer.Tri(At(-0.04f, 0.1f), At(0.03f, 0.1f), At(-0.02f, 0.1f + 0.6f * tip + 0.05f), Palette.Shade(wing, 1.15f));
+        }
+        else
+        {
+            WorldRenderer.Tri(At(-0.055f, 0.09f + bob), At(0.035f, 0.11f + bob), At(-0.02f, 0.055f + bob), wing);
+            Raylib.DrawLineEx(At(-0.05f, 0.085f + bob), At(0.0f, 0.075f + bob), 1, Palette.Outline);
+        }
+        // Neck with its sheen, head, eye and beak.
+        var head = At(0.065f, 0.145f + bob);
+        Raylib.DrawLineEx(At(0.04f, 0.1f + bob), head, U(0.045f), trim);
+        Disc(head, U(0.032f) + 1.2f, Palette.Outline);
+        Disc(head, U(0.032f), body);
+        Disc(At(0.075f, 0.152f + bob), Math.Max(1.2f, U(0.007f)), Palette.Ink);
+        WorldRenderer.Tri(At(0.092f, 0.15f + bob), At(0.092f, 0.136f + bob), At(0.118f, 0.14f + bob), new Color(226, 196, 150, 255));
     }
 
     /// <summary>Where a figure standing at <paramref name="feet"/> may reach, generously: glow, staff and crown included.</summary>

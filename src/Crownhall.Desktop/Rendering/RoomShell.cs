@@ -11,7 +11,8 @@ namespace Crownhall.Desktop.Rendering;
 internal static class RoomShell
 {
     /// <summary>Looks that never move, or whose moving part (candle flames) is drawn over the shell.</summary>
-    public static bool IsShell(string kind) => kind is "wall" or "window" or "pillar" or "banner" or "floor" or "carpet" or "throne" or "candelabra";
+    public static bool IsShell(string kind) => kind is "wall" or "window" or "pillar" or "banner" or "floor" or "carpet" or "throne" or "candelabra"
+        or "perch" or "cell-block" or "torch";
 
     /// <summary>
     /// How many objects from the start of <paramref name="drawn"/> (back to front, each with a
@@ -25,7 +26,7 @@ internal static class RoomShell
         for (var i = 0; i < n; i++)
         {
             var look = drawn[i].GetComponent<Look>()!;
-            if (look.kind != "candelabra") continue;
+            if (look.kind is not ("candelabra" or "torch")) continue;
             var flames = FlameBounds(drawn[i].Position, look);
             for (var j = i + 1; j < n; j++)
                 if (flames.Overlaps(Bounds(drawn[j].Position, drawn[j].GetComponent<Look>()!))) return i;

@@ -14,6 +14,8 @@ internal sealed class UiRenderer
     // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<Widget> _order = new WidgetOrder().Compare;
     private readonly List<string> _wrapped = new();
+    // Wrapped labels (a letter), broken into lines once for each text and width they are shown at.
+    private readonly Dictionary<Label, WrappedText> _wrappedLabels = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
@@ -74,6 +76,11 @@ internal sealed class UiRenderer
         var k = screen.UiScale;
         var shadow = new Rectangle(r.X + 6 * k, r.Y + 8 * k, r.Width, r.Height);
         Raylib.DrawRectangleRounded(shadow, 0.04f, 8, new Color(0, 0, 0, 90));
+        if (p.style == "letter")
+        {
+            DrawLetterSheet(r, k);
+            return;
+        }
         if (p.style == "dark")
         {
             Raylib.DrawRectangleRounded(r, 0.04f, 8, new Color(20, 16, 22, 215));
@@ -85,11 +92,40 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleLinesEx(r, Math.Max(1, 3 * k), Palette.Ink);
     }
 
+    /// <summary>
+    /// A letter's sheet: warm paper, darker towards its worn edges, a ruled signature line at the
+    /// foot and the broken wax seal of the sender at the top.
+    /// </summary>
+    private static void DrawLetterSheet(Rectangle r, float k)
+    {
+        var paper = new Color(240, 226, 190, 255);
+        var aged = new Color(214, 190, 140, 255);
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, paper, Palette.Shade(paper, 0.96f));
+        var edge = 26 * k;
+        Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)edge, (int)r.Height, aged, Palette.WithAlpha(paper, 0));
+        Raylib.DrawRectangleGradientH((int)(r.X + r.Width - edge), (int)r.Y, (int)edge, (int)r.Height, Palette.WithAlpha(paper, 0), aged);
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)edge, aged, Palette.WithAlpha(paper, 0));
+        Raylib.DrawRectangleGradientV((int)r.X, (int)(r.Y + r.Height - edge), (int)r.Width, (int)edge, Palette.WithAlpha(paper, 0), aged);
+        Raylib.DrawRectangleLinesEx(r, Math.Max(1, 2.5f * k), Palette.Ink);
+        // The signature line, right of centre above the button, with room to breathe.
+        var lineY = r.Y + r.Height - 118 * k;
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.56f, lineY), new Vector2(r.X + r.Width - 60 * k, lineY), Math.Max(1, 1.5f * k), Palette.WithAlpha(Palette.Ink, 170));
+        var seal = new Vector2(r.X + r.Width - 70 * k, r.Y + 62 * k);
+        Raylib.DrawCircleV(seal, 26 * k, new Color(140, 28, 36, 255));
+        Raylib.DrawCircleV(seal, 18 * k, new Color(168, 40, 48, 255));
+        Raylib.DrawRingLines(seal, 11 * k, 14 * k, 0, 360, 16, new Color(110, 20, 28, 255));
+    }
+
     private void DrawLabel(Label l, ScreenSize screen)
     {
         var r = Rect(l, screen);
         var size = Math.Max(18f, l.fontSize) * screen.UiScale;
         var font = l.heading ? _fonts.Serif : _fonts.Sans;
+        if (l.wrap)
+        {
+            DrawWrapped(l, font, Shown(l.text, l.lineID), r, size);
+            return;
+        }
         DrawTextIn(font, Shown(l.text, l.lineID), r, size, Palette.Parse(l.color, Palette.Ink), l.align);
     }
 
@@ -174,6 +210,73 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 8, Math.Max(1, 1.5f * k), Palette.Ink);
             Raylib.DrawTextEx(_fonts.Sans, line.Text, new Vector2(r.X + 10 * k, r.Y + 6 * k), size, 1, Palette.Ink);
         }
+    }
+
+    /// <summary>
+    /// The label's text in lines from the top of its box, paragraphs (parted by blank lines) a
+    /// half line apart; a text too long for the box is set smaller until it fits.
+    /// </summary>
+    private void DrawWrapped(Label l, Font font, string text, Rectangle r, float size)
+    {
+        if (!_wrappedLabels.TryGetValue(l, out var wrapped))
+        {
+            wrapped = new WrappedText();
+            _wrappedLabels[l] = wrapped;
+        }
+        if (!ReferenceEquals(wrapped.Text, text) || wrapped.Width != r.Width || wrapped.Height != r.Height || wrapped.Requested != size)
+        {
+            wrapped.Text = text;
+            wrapped.Width = r.Width;
+            wrapped.Height = r.Height;
+            wrapped.Requested = size;
+            var fit = size;
+            while (true)
+            {
+                wrapped.Lines.Clear();
+                foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split("\n\n"))
+                {
+                    if (wrapped.Lines.Count > 0) wrapped.Lines.Add("");
+                    foreach (var piece in paragraph.Split('\n'))
+                    {
+                        Wrap(font, piece, r.Width, fit, _wrapped);
+                        wrapped.Lines.AddRange(_wrapped);
+                    }
+                }
+                if (Height(wrapped.Lines, fit) <= r.Height || fit <= 12) break;
+                fit *= 0.92f;
+            }
+            wrapped.Size = fit;
+        }
+        var color = Palette.Parse(l.color, Palette.Ink);
+        var y = r.Y;
+        foreach (var line in wrapped.Lines)
+        {
+            if (line.Length == 0)
+            {
+                y += wrapped.Size * 0.6f;
+                continue;
+            }
+            var x = l.align == "center" ? r.X + (r.Width - Raylib.MeasureTextEx(font, line, wrapped.Size, 1).X) / 2 : r.X;
+            Raylib.DrawTextEx(font, line, new Vector2(x, y), wrapped.Size, 1, color);
+            y += wrapped.Size * 1.3f;
+        }
+    }
+
+    private static float Height(List<string> lines, float size)
+    {
+        var h = 0f;
+        foreach (var line in lines) h += line.Length == 0 ? size * 0.6f : size * 1.3f;
+        return h;
+    }
+
+    private sealed class WrappedText
+    {
+        public string? Text;
+        public float Width;
+        public float Height;
+        public float Requested;
+        public float Size;
+        public readonly List<string> Lines = new();
     }
 
     private static void DrawTextIn(Font font, string text, Rectangle r, float size, Color color, string align)

@@ -92,12 +92,13 @@ internal sealed class WorldRenderer : IDisposable
         {
             var o = _drawn[i];
             var look = o.GetComponent<Look>()!;
-            if (look.kind == "character" && Standing(o) && OnScreen(FigureRenderer.Bounds(o.Position))) _sprites.Want(o, look, P(o.Position));
+            if (look.kind == "character" && Standing(o, look) && OnScreen(FigureRenderer.Bounds(o.Position))) _sprites.Want(o, look, P(o.Position));
         }
         _sprites.Record(_figures, _camera!, _screen);
     }
 
-    private static bool Standing(SceneObject o) => o.GetComponent<Character>() is not { IsMoving: true };
+    private static bool Standing(SceneObject o, Look look) =>
+        o.GetComponent<Character>() is not { IsMoving: true } && !FigureRenderer.Flying(look);
 
     /// <summary>A character from their kept drawing when they stand still, else drawn live; the glow under them is always live.</summary>
     private void DrawCharacter(SceneObject o, Look look, double time)
@@ -108,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.EndBlendMode();
             _figures.DrawGlow(o, _camera!, _screen);
         }
-        if (Standing(o) && _sprites.Draw(o, look, P(o.Position), time)) return;
+        if (Standing(o, look) && _sprites.Draw(o, look, P(o.Position), time)) return;
         Raylib.EndBlendMode();
         _figures.Draw(o, look, _camera!, _screen, time, highlighted: false);
     }
@@ -134,7 +135,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawLive(int shell, int end, double time)
     {
         for (var i = 0; i < shell; i++)
-            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) DrawFlames(_drawn[i].Position, candles, time);
+            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" or "torch" } candles) DrawFlames(_drawn[i].Position, candles, time);
         for (var i = shell; i < end; i++) DrawObject(_drawn[i], _drawn[i].GetComponent<Look>()!, time, still: false);
     }
 
@@ -150,7 +151,7 @@ internal sealed class WorldRenderer : IDisposable
             top = Math.Max(top, r.Top);
         }
         for (var i = 0; i < shell; i++)
-            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" } candles) Add(RoomShell.FlameBounds(_drawn[i].Position, candles));
+            if (_drawn[i].GetComponent<Look>() is { kind: "candelabra" or "torch" } candles) Add(RoomShell.FlameBounds(_drawn[i].Position, candles));
         for (var i = shell; i < end; i++)
         {
             var o = _drawn[i];
@@ -224,6 +225,14 @@ internal sealed class WorldRenderer : IDisposable
             case "vignette": DrawVignette(); break;
             case "menu-backdrop": DrawMenuBackdrop(look, time); break;
             case "tip-sign": DrawTipSign(pos, look, time); break;
+            case "perch": DrawPerch(pos, look); break;
+            case "door": DrawDoor(pos, look, _hovered == o); break;
+            case "cell-block": DrawCellBlock(pos, look); break;
+            case "bars": DrawBars(pos, look); break;
+            case "torch":
+                DrawTorch(pos, look);
+                if (!still) DrawFlames(pos, look, time);
+                break;
             case "character":
                 DrawCharacter(o, look, time);
                 break;
@@ -376,12 +385,30 @@ internal sealed class WorldRenderer : IDisposable
         var flame = Palette.At(look.palette, 1, Color.Orange);
         var glow = Palette.WithAlpha(flame, 28);
         var kept = _flames.Ready(U(GlowRadius) * FlameSprite.MaxFlicker, U(FlameWidth), U(FlameHeight) * FlameSprite.MaxFlicker);
-        for (var i = -1; i <= 1; i++)
+        // A candelabra holds three candles, a torch burns as one.
+        var torch = look.kind == "torch";
+        for (var i = torch ? 0 : -1; i <= (torch ? 0 : 1); i++)
         {
             var x = c.X + i * look.size.X * 0.45f;
             var top = c.Y + look.size.Y / 2;
             var flicker = 1 + 0.15f * MathF.Sin((float)time * 9 + i * 2.1f);
             var f = P(new Vec2(x, top + 0.07f));
+            if (torch)
+            {
+                // A torch's flame: the candle's shape, larger, with no wax under it.
+                var big = 2.4f;
+                if (kept)
+                {
+                    _flames.Glow(f, U(GlowRadius) * flicker * 1.4f, glow);
+                    _flames.Flame(new Vector2((int)f.X, (int)f.Y), U(FlameWidth) * big, U(FlameHeight) * flicker * big, flame);
+                }
+                else
+                {
+                    FigureRenderer.Disc(f, U(GlowRadius) * flicker * 1.4f, glow);
+                    Raylib.DrawEllipse((int)f.X, (int)f.Y, U(FlameWidth) * big, U(FlameHeight) * flicker * big, flame);
+                }
+                continue;
+            }
             if (kept)
             {
                 var tl = P(new Vec2(x - 0.015f, top + 0.04f));
@@ -409,6 +436,110 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.DrawCircleV(p, U(look.size.X / 2) - 2, gold);
         Raylib.DrawRectangleRec(new Rectangle(p.X - U(0.012f), p.Y - U(0.05f), U(0.024f), U(0.06f)), Palette.Ink);
         Raylib.DrawCircleV(new Vector2(p.X, p.Y + U(0.035f)), U(0.014f), Palette.Ink);
+    }
+
+    /// <summary>A deep stone sill across a window, where the pigeon lands.</summary>
+    private void DrawPerch(Vec2 c, Look look)
+    {
+        var stone = Palette.At(look.palette, 0, Color.Gray);
+        var shade = Palette.At(look.palette, 1, Color.DarkGray);
+        // Its shadow on the glass below, then the slab and its lit top edge.
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y * 0.9f), new Vec2(look.size.X * 0.9f, look.size.Y * 0.8f), Palette.WithAlpha(Color.Black, 60), Palette.WithAlpha(Color.Black, 0));
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2), look.size, stone, Palette.Outline);
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y * 0.8f), new Vec2(look.size.X, look.size.Y * 0.4f), shade, shade);
+    }
+
+    /// <summary>A low arched door of planks with iron bands; the way down glows warm when pointed at.</summary>
+    private void DrawDoor(Vec2 c, Look look, bool hovered)
+    {
+        var wood = Palette.At(look.palette, 0, Color.Brown);
+        var band = Palette.At(look.palette, 1, Color.DarkBrown);
+        var frame = Palette.At(look.palette, 2, Color.Black);
+        var w = look.size.X;
+        var h = look.size.Y;
+        var archY = c.Y + h / 2 - w / 2;
+        var arch = P(new Vec2(c.X, archY));
+        // The stone frame, then the door's leaf under its round head.
+        DrawBox(new Vec2(c.X, c.Y - w / 4), new Vec2(w + 0.1f, h - w / 2 + 0.05f), frame, frame);
+        Raylib.DrawCircleSector(arch, U(w / 2 + 0.05f), 180, 360, 24, frame);
+        var leaf = hovered ? Palette.Shade(wood, 1.35f) : wood;
+        DrawBox(new Vec2(c.X, c.Y - w / 4), new Vec2(w, h - w / 2), leaf, Palette.Outline);
+        Raylib.DrawCircleSector(arch, U(w / 2), 180, 360, 24, leaf);
+        for (var i = -1; i <= 1; i += 2)
+            Raylib.DrawLineEx(P(new Vec2(c.X + i * w / 6, c.Y - h / 2)), P(new Vec2(c.X + i * w / 6, archY + w / 3)), Math.Max(1, U(0.008f)), Palette.Shade(wood, 0.7f));
+        DrawBox(new Vec2(c.X, c.Y + h * 0.12f), new Vec2(w, 0.035f), band, band);
+        DrawBox(new Vec2(c.X, c.Y - h * 0.3f), new Vec2(w, 0.035f), band, band);
+        Raylib.DrawCircleV(P(new Vec2(c.X + w * 0.3f, c.Y - h * 0.08f)), U(0.022f), hovered ? new Color(255, 214, 120, 255) : Palette.Shade(band, 1.6f));
+        if (hovered)
+            Raylib.DrawRectangleLinesEx(new Rectangle(P(new Vec2(c.X - w / 2 - 0.05f, archY)).X, P(new Vec2(0, archY)).Y, U(w + 0.1f), U(h - w / 2 + 0.05f)), Math.Max(1, U(0.012f)), new Color(255, 214, 120, 200));
+    }
+
+    /// <summary>How many cells a row of cells has (its "cells" part), at least one.</summary>
+    private static int Cells(Look look) => int.TryParse(look.Part("cells", "1"), out var n) && n > 0 ? n : 1;
+
+    /// <summary>A row of cells cut into the wall: a dark recess under a stone arch for each, piers between.</summary>
+    private void DrawCellBlock(Vec2 c, Look look)
+    {
+        var dark = Palette.At(look.palette, 0, Color.Black);
+        var stone = Palette.At(look.palette, 1, Color.Gray);
+        var edge = Palette.At(look.palette, 2, Color.LightGray);
+        var n = Cells(look);
+        var w = look.size.X / n;
+        var h = look.size.Y;
+        var bottom = c.Y - h / 2;
+        DrawBox(c, new Vec2(look.size.X + 0.06f, h + 0.06f), stone, Palette.Outline);
+        for (var i = 0; i < n; i++)
+        {
+            var x = c.X - look.size.X / 2 + w * (i + 0.5f);
+            var inner = w - 0.07f;
+            var archY = bottom + h - 0.06f - inner / 2;
+            // The recess fades from pitch black at the top to a little torchlight on the straw.
+            var tl = P(new Vec2(x - inner / 2, archY));
+            Raylib.DrawRectangleGradientV((int)tl.X, (int)tl.Y, (int)U(inner), (int)U(archY - bottom - 0.02f), dark, Palette.Shade(stone, 0.55f));
+            Raylib.DrawCircleSector(P(new Vec2(x, archY)), U(inner / 2), 180, 360, 16, dark);
+            Raylib.DrawCircleSectorLines(P(new Vec2(x, archY)), U(inner / 2 + 0.01f), 180, 360, 16, edge);
+            DrawBox(new Vec2(x, bottom + 0.02f), new Vec2(inner, 0.04f), Palette.Shade(stone, 0.8f), Palette.Shade(stone, 0.8f));
+        }
+    }
+
+    /// <summary>Iron bars across the front of each cell of a row, with a crossbar and a lock plate.</summary>
+    private void DrawBars(Vec2 c, Look look)
+    {
+        var iron = Palette.At(look.palette, 0, Color.Black);
+        var shine = Palette.At(look.palette, 1, Color.Gray);
+        var n = Cells(look);
+        var w = look.size.X / n;
+        var h = look.size.Y - 0.1f;
+        var thick = Math.Max(2, U(0.016f));
+        for (var i = 0; i < n; i++)
+        {
+            var left = c.X - look.size.X / 2 + w * i + 0.045f;
+            var inner = w - 0.09f;
+            for (var b = 0; b <= 4; b++)
+            {
+                var x = left + inner * b / 4f;
+                var top = c.Y + h - (b is 0 or 4 ? 0.18f : b is 1 or 3 ? 0.06f : 0.02f);
+                Raylib.DrawLineEx(P(new Vec2(x, c.Y)), P(new Vec2(x, top)), thick, iron);
+                Raylib.DrawLineEx(P(new Vec2(x + 0.005f, c.Y + 0.05f)), P(new Vec2(x + 0.005f, top - 0.05f)), 1, Palette.WithAlpha(shine, 140));
+            }
+            foreach (var y in (ReadOnlySpan<float>)[0.12f, h * 0.62f])
+                Raylib.DrawLineEx(P(new Vec2(left - 0.01f, c.Y + y)), P(new Vec2(left + inner + 0.01f, c.Y + y)), thick, iron);
+            DrawBox(new Vec2(left + inner * 0.75f, c.Y + h * 0.45f), new Vec2(0.05f, 0.07f), iron, shine);
+        }
+    }
+
+    /// <summary>An iron bracket on the wall with a pool of warm light around it; the flame is drawn live.</summary>
+    private void DrawTorch(Vec2 c, Look look)
+    {
+        var iron = Palette.At(look.palette, 0, Color.DarkBrown);
+        var flame = Palette.At(look.palette, 1, Color.Orange);
+        var top = P(new Vec2(c.X, c.Y + look.size.Y / 2));
+        Raylib.DrawCircleGradient((int)top.X, (int)top.Y, U(1.1f), Palette.WithAlpha(flame, 46), Palette.WithAlpha(flame, 0));
+        Raylib.DrawLineEx(P(new Vec2(c.X, c.Y - look.size.Y / 2)), top, U(0.035f), iron);
+        DrawBox(new Vec2(c.X, c.Y - look.size.Y / 2 + 0.03f), new Vec2(0.1f, 0.05f), iron, Palette.Outline);
+        var cup = P(new Vec2(c.X - look.size.X / 2, c.Y + look.size.Y / 2 + 0.02f));
+        var cupR = P(new Vec2(c.X + look.size.X / 2, c.Y + look.size.Y / 2 + 0.02f));
+        Tri(cup, cupR, P(new Vec2(c.X, c.Y + look.size.Y / 2 - 0.08f)), iron);
     }
 
     private void DrawVignette()

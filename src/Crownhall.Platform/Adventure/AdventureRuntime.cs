@@ -83,6 +83,9 @@ public sealed class AdventureRuntime
     /// <summary>The content's translation tables (empty when it has none).</summary>
     public TranslationStore Translations { get; set; } = new();
 
+    /// <summary>While content is checked: every scene, built but never loaded, for checks that look across scenes.</summary>
+    public List<Scene> CheckedScenes { get; } = new();
+
     /// <summary>The line's text in the current language, or <paramref name="text"/> when it has none.</summary>
     public string Translate(string text, int lineId) => Translations.Translate(text, lineId, Language);
 

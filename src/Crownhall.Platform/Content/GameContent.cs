@@ -227,8 +227,15 @@ public sealed class GameContent
         Install(world, runtime, types, problems);
         var assets = new Dictionary<string, ActionListAsset>(runtime.Assets);
         var templates = new Dictionary<string, SceneObject>(runtime.CharacterTemplates);
+        // Every scene is built before any list is checked, so a check can look at what all scenes hold (the registry's characters).
+        var sceneLists = new List<IReadOnlyCollection<SceneActionList>>();
         foreach (var scene in _scenes)
-            scene.BuildDry(world, new Scene(scene.Name, scene.BuildIndex), types, Context(scene.File, problems, assets, templates));
+        {
+            var built = new Scene(scene.Name, scene.BuildIndex);
+            sceneLists.Add(scene.BuildDry(world, built, types, Context(scene.File, problems, assets, templates)));
+            runtime.CheckedScenes.Add(built);
+        }
+        foreach (var lists in sceneLists) CheckSceneLists(lists, runtime, problems);
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
         foreach (var scene in _scenes)

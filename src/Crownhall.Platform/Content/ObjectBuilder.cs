@@ -152,8 +152,9 @@ internal sealed class ObjectBuilder
         }
     }
 
-    /// <summary>The parts a look may have beside kind, size and palette: what the figure drawer reads.</summary>
-    private static readonly string[] LookParts = ["body", "headwear", "prop", "skin"];
+    /// <summary>The parts a look may have beside kind, size and palette: what the renderer reads (a figure's
+    /// parts, a bird's pose, how many cells a row of cells has).</summary>
+    private static readonly string[] LookParts = ["body", "headwear", "prop", "skin", "pose", "cells"];
 
     private static void ReadLook(SceneObject obj, YamlNode node, BindContext ctx)
     {

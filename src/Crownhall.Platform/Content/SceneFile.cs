@@ -69,12 +69,9 @@ internal sealed class SceneFile
         foreach (var p in local.All) Log.Error(p.ToString());
     }
 
-    /// <summary>Builds the scene's objects only to find what is wrong with them.</summary>
-    public void BuildDry(World world, Scene scene, TypeRegistry types, BindContext ctx)
-    {
-        var lists = BuildInto(world, scene, types, ctx);
-        GameContent.CheckSceneLists(lists, world.Service<AdventureRuntime>(), ctx.Problems);
-    }
+    /// <summary>Builds the scene's objects only to find what is wrong with them; returns its lists, to be checked once every scene is built.</summary>
+    public IReadOnlyCollection<SceneActionList> BuildDry(World world, Scene scene, TypeRegistry types, BindContext ctx) =>
+        BuildInto(world, scene, types, ctx);
 
     private Dictionary<string, SceneActionList>.ValueCollection BuildInto(World world, Scene scene, TypeRegistry types, BindContext ctx)
     {

@@ -43,6 +43,9 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The world's chance; seeded from the start time unless a run fixes it with <see cref="GameRandom.Reseed"/>.</summary>
+    public GameRandom Random { get; } = new(Environment.TickCount);
+
     public Timers Timers { get; }
 
     public Routines Routines { get; } = new();

@@ -207,7 +207,7 @@ public class ContentProblemsTests
     [InlineData("second document", "characters/Guard.yaml", 2, "a second document (after ---) would be ignored")]
     [InlineData("NUL character", "characters/Guard.yaml", 2, "holds a NUL character")]
     [InlineData("invalid UTF-8", "characters/Guard.yaml", 2, "is not valid UTF-8 text")]
-    [InlineData("unknown look key", "characters/Guard.yaml", 4, "a look has no \"skinn\" (known: kind, size, palette, body, headwear, prop, skin)")]
+    [InlineData("unknown look key", "characters/Guard.yaml", 4, "a look has no \"skinn\" (known: kind, size, palette, body, headwear, prop, skin, pose, cells)")]
     [InlineData("impossible skin colour", "characters/Guard.yaml", 2, "look.skin: \"#zzzzzz\" is not a colour (#rrggbb or #rrggbbaa)")]
     [InlineData("impossible palette colour", "characters/Guard.yaml", 4, "look.palette: \"#12345\" is not a colour")]
     [InlineData("impossible speech colour", "characters/Guard.yaml", 3, "Character.speechColor: \"gold\" is not a colour")]

@@ -16,7 +16,12 @@ public class GameActionsTests
         ["QueueUp"] = new("Queue Up", "This person will queue up in the Throne Room.", 2, false, false),
         ["UpdateQueue"] = new("Update Queue", "Update queue with the selected character.", 2, false, true),
         ["WalkAway"] = new("Walk Away", "Character walks away off the screen, updates queue info.", 2, false, true),
+        ["LordAlliance"] = new("Lord Alliance", "Affect this lords stats.", 2, false, true),
+        ["AddTransfer"] = new("Add Transfer", "Add transfer to weekly income.", 18, false, false),
+        ["CalculateTax"] = new("Calculate Tax", "Calcualte Tax based on content.", 18, false, false),
         ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+        ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
+        ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>

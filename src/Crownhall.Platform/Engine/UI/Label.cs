@@ -15,4 +15,7 @@ public sealed class Label : Widget
     public string align = "center";
 
     public bool heading;
+
+    /// <summary>Set in lines from the top of the box, broken to its width; blank lines part paragraphs (a letter).</summary>
+    public bool wrap;
 }

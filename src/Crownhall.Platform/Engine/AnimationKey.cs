@@ -1,0 +1,14 @@
+namespace Crownhall.Platform.Engine;
+
+/// <summary>One moment of an <see cref="AnimationClip"/>: where its target stands then, and in what pose.</summary>
+public sealed class AnimationKey
+{
+    /// <summary>Seconds of game time from the clip's start.</summary>
+    public float time;
+
+    /// <summary>From where the target stood when the clip started, in world units.</summary>
+    public Vec2 offset;
+
+    /// <summary>The look's "pose" part from this key on (empty: unchanged), for the renderer to draw.</summary>
+    public string pose = "";
+}

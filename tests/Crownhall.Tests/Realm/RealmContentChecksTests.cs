@@ -1,0 +1,74 @@
+using Crownhall.Platform.Content;
+
+namespace Crownhall.Tests.Realm;
+
+/// <summary>The checks of content that name letters and prisoners: a copy of the shipped content with one list added.</summary>
+public sealed class RealmContentChecksTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
+
+    public RealmContentChecksTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(_dir, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private IReadOnlyList<ContentProblem> ValidateWith(string list)
+    {
+        File.WriteAllText(Path.Combine(_dir, "lists", "RealmCheck.yaml"), list);
+        return GameHost.Validate(_dir);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(16, false)]
+    [InlineData(17, true)]
+    public void A_letter_outside_the_seventeen_is_reported_with_its_file_and_line(int number, bool reported)
+    {
+        var problems = ValidateWith($"""
+            - name: RealmCheck
+              actions:
+                - action: SetVariable
+                  variableID: 16
+                  value: "true"
+                - action: SendLetter
+                  letterNumber: {number}
+            """);
+
+        var mine = problems.Where(p => p.File.EndsWith("RealmCheck.yaml", StringComparison.Ordinal)).ToList();
+        if (!reported)
+        {
+            Assert.Empty(mine);
+            return;
+        }
+        var problem = Assert.Single(mine);
+        Assert.Equal(6, problem.Line);
+        Assert.Contains($"letter {number}", problem.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Imprisoning_a_character_the_registry_does_not_list_is_reported_and_a_listed_one_is_not()
+    {
+        // A character that exists but that no registry lists: the dungeon could never show it.
+        File.WriteAllText(Path.Combine(_dir, "characters", "Stranger.yaml"), "name: Stranger\nlook: { kind: character }\n");
+        var problems = ValidateWith("""
+            - name: RealmCheck
+              actions:
+                - action: Imprison
+                  petitioner: Rats
+                - action: Imprison
+                  petitioner: Stranger
+            """);
+
+        var problem = Assert.Single(problems, p => p.File.EndsWith("RealmCheck.yaml", StringComparison.Ordinal));
+        Assert.Equal(5, problem.Line);
+        Assert.Contains("\"Stranger\"", problem.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,56 @@
+using Crownhall.Tests.Queue;
+
+namespace Crownhall.Tests.Realm;
+
+/// <summary>The content check names each realm action that points at nothing, with its file and line.</summary>
+[Collection(WorldTestGroup.Name)]
+public sealed class RealmContentTests : IDisposable
+{
+    private const string List = "lists/AdvisorTreasury.yaml";
+
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
+
+    public RealmContentTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    private int Append(string action)
+    {
+        var path = Path.Combine(_content, List);
+        var line = File.ReadAllLines(path).Length + 1;
+        File.AppendAllText(path, action);
+        return line;
+    }
+
+    [Theory]
+    [InlineData("  - action: LordAlliance\n    petitioner: Advisor\n    becomesAlly: true\n", "\"Advisor\" is not a lord")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: Ledger\n    method: CalculateMonthlyIncome\n", "\"Ledger\"")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Update\n", "no public method Update()")]
+    [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Tally\n", "no public method Tally()")]
+    public void An_action_that_names_what_is_not_there_is_reported_at_its_line(string action, string message)
+    {
+        var line = Append(action);
+
+        var problem = Assert.Single(GameHost.Validate(_content));
+
+        Assert.Equal((List, line), (problem.File, problem.Line));
+        Assert.Contains(message, problem.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_lord_named_in_content_passes_the_check()
+    {
+        File.WriteAllText(Path.Combine(_content, "characters", "Bogdahn.yaml"), "name: Bogdahn\nlook: { kind: character, body: robe }\n");
+        Append("  - action: LordAlliance\n    petitioner: Bogdahn\n    becomesAlly: true\n");
+
+        Assert.Empty(GameHost.Validate(_content));
+    }
+}
