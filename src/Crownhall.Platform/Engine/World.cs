@@ -404,25 +404,34 @@ public sealed class World
                 yield return o;
     }
 
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
-    }
+    public SceneObject? Find(string name) => Search(name, static (o, n) => o.ActiveInHierarchy && o.Name == n);
 
     /// <summary>Like <see cref="Find"/>, but also finds inactive objects.</summary>
-    public SceneObject? FindIncludingInactive(string name)
+    public SceneObject? FindIncludingInactive(string name) => Search(name, static (o, n) => !o.IsDestroyed && o.Name == n);
+
+    public SceneObject? FindWithTag(string tag) => Search(tag, static (o, t) => o.ActiveInHierarchy && o.Tag == t);
+
+    // The finds are called by actions and screens each time they need a named object; they walk the
+    // objects in the order of AllObjects without making an enumerator per object.
+    private SceneObject? Search(string key, Func<SceneObject, string, bool> match)
     {
-        foreach (var o in AllObjects())
-            if (!o.IsDestroyed && o.Name == name) return o;
+        if (ActiveScene is not null && SearchRoots(ActiveScene.RootObjects, key, match) is { } found) return found;
+        return SearchRoots(Persistent.RootObjects, key, match);
+    }
+
+    private static SceneObject? SearchRoots(IReadOnlyList<SceneObject> roots, string key, Func<SceneObject, string, bool> match)
+    {
+        for (var i = 0; i < roots.Count; i++)
+            if (SearchTree(roots[i], key, match) is { } found) return found;
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag)
+    private static SceneObject? SearchTree(SceneObject o, string key, Func<SceneObject, string, bool> match)
     {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        if (match(o, key)) return o;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (SearchTree(children[i], key, match) is { } found) return found;
         return null;
     }
 

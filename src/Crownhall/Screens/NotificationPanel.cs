@@ -57,8 +57,8 @@ public sealed class NotificationPanel : Manager<NotificationPanel>, ITranslatabl
     /// <summary>The toasts on screen, newest first.</summary>
     public List<Toast> toasts = new();
 
-    /// <summary>A request waiting its turn.</summary>
-    public sealed class Notification
+    /// <summary>A request waiting its turn; a value, so queuing one allocates nothing once the queue has grown.</summary>
+    public struct Notification
     {
         public NotificationType type;
         public bool isPositive;

@@ -20,6 +20,11 @@ public class GameActionsTests
         ["AddTransfer"] = new("Add Transfer", "Add transfer to weekly income.", 18, false, false),
         ["CalculateTax"] = new("Calculate Tax", "Calcualte Tax based on content.", 18, false, false),
         ["ShowNotification"] = new("Show Notification", "Raises a toast on the notification panel.", 5, false, false),
+        ["AffectResource"] = new("Affect Resource", "This node will look at the quest giver and affect resources based on his Quest Component.", 18, true, false),
+        ["AgentHire"] = new("Agent Hire", "This allows you to hire selected agent.", 2, false, true),
+        ["AgentSend"] = new("Agent Send", "Sends appriopriate agent automatically.", 2, true, false),
+        ["AgentRoom"] = new("Agent Room", "Instantiates available agents in a room.", 2, false, true),
+        ["CastleLocations"] = new("Show Map Location", "Unlock selected castle location.", 5, false, false),
         ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
         ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
     };

@@ -13,7 +13,7 @@ public class ShippedThroneRoomTests
         var host = game.Host;
         var queue = QueueManager.instance!;
         queue.QueueUp(host.Runtime.GetCharacterTemplate("Advisor"), dontInstantiate: false);
-        var standing = queue.queueCharacterInstance.ToArray();
+        var standing = queue.queueCharacterInstance.Select(o => o?.Name).ToArray();
         var (updater, count) = (queue.queueUpdater, queue.queueCount);
 
         host.World.LoadScene("ThroneRoom");
@@ -22,7 +22,9 @@ public class ShippedThroneRoomTests
         Assert.Same(queue, Assert.Single(host.World.FindObjectsOfType<QueueManager>(includeInactive: true)));
         Assert.Same(queue, QueueManager.instance);
         Assert.True(queue.queueSlot[0]);
-        Assert.Equal(standing, queue.queueCharacterInstance);
+        // The room puts the line back as it was: a live figure of the same character at every place.
+        Assert.Equal(standing, queue.queueCharacterInstance.Select(o => o?.Name));
+        Assert.All(queue.queueCharacterInstance.Where(o => o is not null), o => Assert.False(o!.IsDestroyed));
         Assert.Equal(updater, queue.queueUpdater);
         Assert.Equal(count, queue.queueCount);
     }

@@ -35,6 +35,10 @@ public sealed class RealmContentTests : IDisposable
     [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: Ledger\n    method: CalculateMonthlyIncome\n", "\"Ledger\"")]
     [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Update\n", "no public method Update()")]
     [InlineData("  - action: CallMethod\n    objectName: Monthly Income\n    component: MonthlyIncome_GUI\n    method: Tally\n", "no public method Tally()")]
+    [InlineData("  - action: AgentHire\n    petitioner: Lost Pig\n", "\"Lost Pig\" is no agent")]
+    [InlineData("  - action: AgentRoom\n    petitioner: Rats\n    marker: Rats\n", "\"Rats\" is no agent")]
+    [InlineData("  - action: CastleLocations\n    locationName: Atlantis\n", "\"Atlantis\" is no place")]
+    [InlineData("  - action: AgentSend\n    numberOfAgents: 2\n    type: [General, None]\n    backIn: [2, 2]\n", "entry 1 has no agent type")]
     public void An_action_that_names_what_is_not_there_is_reported_at_its_line(string action, string message)
     {
         var line = Append(action);
@@ -50,6 +54,15 @@ public sealed class RealmContentTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_content, "characters", "Bogdahn.yaml"), "name: Bogdahn\nlook: { kind: character, body: robe }\n");
         Append("  - action: LordAlliance\n    petitioner: Bogdahn\n    becomesAlly: true\n");
+
+        Assert.Empty(GameHost.Validate(_content));
+    }
+
+    [Fact]
+    public void Agents_and_places_of_the_tables_pass_the_check()
+    {
+        Append("  - action: AgentHire\n    petitioner: Rado\n  - action: AgentRoom\n    petitioner: Pigeon\n    marker: Pigeon\n"
+            + "  - action: CastleLocations\n    locationName: Dark Forest\n  - action: AgentSend\n    numberOfAgents: 1\n    type: [Witch, None]\n");
 
         Assert.Empty(GameHost.Validate(_content));
     }
