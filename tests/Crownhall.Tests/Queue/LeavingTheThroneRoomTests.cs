@@ -52,6 +52,13 @@ public class LeavingTheThroneRoomTests
             left.Add(name);
         }
 
-        Assert.Equal(["Lost Pig(Clone)", "Flooded Village(Clone)", "Rats(Clone)"], left);
+        // The villages, then the realm's business that the advisor lets in as the last of them leaves.
+        Assert.Equal(
+            [
+                "Lost Pig(Clone)", "Flooded Village(Clone)", "Rats(Clone)",
+                "Lord Etton(Clone)", "Holy Shrine(Clone)", "Rado(Clone)", "Radovian Bite(Clone)", "Monsters(Clone)",
+                "Tax Collector(Clone)", "Robbed Merchant(Clone)", "Divine Intervention(Clone)",
+            ],
+            left);
     }
 }

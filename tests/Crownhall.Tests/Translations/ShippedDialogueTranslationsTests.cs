@@ -1,3 +1,4 @@
+using Crownhall.Platform.Engine;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Translations;
@@ -21,6 +22,21 @@ public sealed class ShippedDialogueTranslationsTests : IDisposable
         Assert.True(missing.Count == 0,
             $"{missing.Count} texts of the content have no translation in some language; fill in their rows of " +
             "content/translations/dialogue.csv, or add rows whose source is exactly as written here:\n  " + string.Join("\n  ", missing));
+    }
+
+    [Fact]
+    public void A_text_shown_by_its_line_id_is_the_source_of_that_line()
+    {
+        // Else an English line edited in content keeps showing the old line's translations in every other language.
+        var host = GameHost.Start(Repository.Content, null, new ManualClock(), loadBootScene: false);
+        var store = host.Runtime.Translations;
+
+        var stale = UntranslatedTexts.Shown(host)
+            .Where(s => s.LineId >= 0 && store.TryGetLine(s.LineId, out var line) && !string.Equals(line.Source, s.Text, StringComparison.Ordinal))
+            .Select(s => $"{s.Where}: line {s.LineId}")
+            .ToList();
+
+        Assert.True(stale.Count == 0, "texts whose line id names another text:\n  " + string.Join("\n  ", stale));
     }
 
     [Fact]

@@ -18,19 +18,7 @@ internal static class UntranslatedTexts
     public static IReadOnlyList<UntranslatedText> In(string contentDir)
     {
         var host = GameHost.Start(contentDir, null, new ManualClock(), loadBootScene: false);
-        var shown = new List<(string Text, int LineId, string Where)>();
-        foreach (var asset in host.Runtime.Assets.Values) AddSpoken(asset, shown);
-        foreach (var scene in host.Content.SceneNames)
-        {
-            host.World.LoadScene(scene);
-            var world = host.World;
-            foreach (var list in world.FindObjectsOfType<SceneActionList>(includeInactive: true)) AddSpoken(list.List, shown);
-            foreach (var label in world.FindObjectsOfType<Label>(includeInactive: true))
-                shown.Add((label.text, label.lineID, $"scene {scene}, label \"{label.Owner.Name}\""));
-            foreach (var button in world.FindObjectsOfType<Button>(includeInactive: true))
-                if (button.Owner.GetComponent<LanguageButton>() is null)
-                    shown.Add((button.label, button.lineID, $"scene {scene}, button \"{button.Owner.Name}\""));
-        }
+        var shown = Shown(host);
 
         var store = host.Runtime.Translations;
         var languages = store.TranslatedLanguages.Order().ToArray();
@@ -44,6 +32,25 @@ internal static class UntranslatedTexts
             if (lacking.Length > 0) missing.Add(new UntranslatedText(text, where, lacking));
         }
         return missing;
+    }
+
+    /// <summary>Every text the content puts on screen, with its line id (-1: found by its source) and where it is written.</summary>
+    public static List<(string Text, int LineId, string Where)> Shown(GameHost host)
+    {
+        var shown = new List<(string Text, int LineId, string Where)>();
+        foreach (var asset in host.Runtime.Assets.Values) AddSpoken(asset, shown);
+        foreach (var scene in host.Content.SceneNames)
+        {
+            host.World.LoadScene(scene);
+            var world = host.World;
+            foreach (var list in world.FindObjectsOfType<SceneActionList>(includeInactive: true)) AddSpoken(list.List, shown);
+            foreach (var label in world.FindObjectsOfType<Label>(includeInactive: true))
+                shown.Add((label.text, label.lineID, $"scene {scene}, label \"{label.Owner.Name}\""));
+            foreach (var button in world.FindObjectsOfType<Button>(includeInactive: true))
+                if (button.Owner.GetComponent<LanguageButton>() is null)
+                    shown.Add((button.label, button.lineID, $"scene {scene}, button \"{button.Owner.Name}\""));
+        }
+        return shown;
     }
 
     /// <summary>The line the game shows for the text: the first loaded with that source, as the store's own lookup picks.</summary>
