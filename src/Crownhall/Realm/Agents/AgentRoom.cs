@@ -36,7 +36,9 @@ public sealed class AgentRoom : CharacterAction
         {
             if (!string.Equals(agents.agentName[i], who.Name, StringComparison.Ordinal)) continue;
             known = true;
-            if (agents.isAvailable[i]) World.Instantiate(who, place.Position);
+            if (!agents.isAvailable[i]) continue;
+            // The figure only shows who is at court: his audience (hiring, a letter) belongs to the throne room.
+            World.Instantiate(who, place.Position).GetComponent<Hotspot>()?.TurnOff();
         }
         if (!known) Log.Warn($"{Source}: Agent Room: {who.Name} is no agent of the roster; nobody stands at {place.Name}.");
         return 0;

@@ -220,6 +220,8 @@ public class AgentTests
         Assert.Equal(["Alena(Clone)", "Pigeon(Clone)", "Rado(Clone)"], placed.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(court.World.Find("MarkerRado")!.Position, placed["Rado(Clone)"]);
         Assert.Equal(court.World.Find("MarkerAlena")!.Position, placed["Alena(Clone)"]);
+        // Clicking Rado here does not offer to hire him again.
+        Assert.False(court.World.Find("Rado(Clone)")!.GetComponent<Hotspot>()!.isOn);
     }
 
     [Fact]
