@@ -6,23 +6,13 @@ namespace Crownhall.Tests.Audio;
 [Collection(WorldTestGroup.Name)]
 public sealed class SoundContentTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy = new("sound");
 
-    public SoundContentTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     private void Edit(string file, string from, string to)
     {
-        var path = Path.Combine(_content, file);
+        var path = Path.Combine(_copy.Root, file);
         var text = File.ReadAllText(path);
         Assert.Contains(from, text);
         File.WriteAllText(path, text.Replace(from, to));
@@ -42,9 +32,9 @@ public sealed class SoundContentTests : IDisposable
     {
         Edit("audio/bank.yaml", "fadeOut: 3", "fadeOut: loud");
 
-        var problem = Assert.Single(GameHost.Validate(_content));
+        var problem = Assert.Single(GameHost.Validate(_copy.Root));
         Assert.Equal("audio/bank.yaml", problem.File);
-        Assert.Equal(LineOf(Path.Combine(_content, "audio/bank.yaml"), "fadeOut: loud"), problem.Line);
+        Assert.Equal(LineOf(Path.Combine(_copy.Root, "audio/bank.yaml"), "fadeOut: loud"), problem.Line);
     }
 
     [Fact]
@@ -52,9 +42,9 @@ public sealed class SoundContentTests : IDisposable
     {
         Edit("scenes/ThroneRoom.yaml", "event:/Music/Audience", "event:/Music/Nowhere");
 
-        var problem = Assert.Single(GameHost.Validate(_content));
+        var problem = Assert.Single(GameHost.Validate(_copy.Root));
         Assert.Equal("scenes/ThroneRoom.yaml", problem.File);
-        Assert.Equal(LineOf(Path.Combine(_content, "scenes/ThroneRoom.yaml"), "event:/Music/Nowhere"), problem.Line);
+        Assert.Equal(LineOf(Path.Combine(_copy.Root, "scenes/ThroneRoom.yaml"), "event:/Music/Nowhere"), problem.Line);
         Assert.Contains("event:/Music/Nowhere", problem.Message);
     }
 
@@ -63,7 +53,7 @@ public sealed class SoundContentTests : IDisposable
     {
         Edit("audio/bank.yaml", "path: event:/Sound/Game/Shake", "path: event:/Sound/Game/Quake");
 
-        var problem = Assert.Single(GameHost.Validate(_content));
+        var problem = Assert.Single(GameHost.Validate(_copy.Root));
         Assert.Contains("event:/Sound/Game/Shake", problem.Message);
     }
 }

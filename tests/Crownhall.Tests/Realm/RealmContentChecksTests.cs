@@ -5,24 +5,14 @@ namespace Crownhall.Tests.Realm;
 /// <summary>The checks of content that name letters and prisoners: a copy of the shipped content with one list added.</summary>
 public sealed class RealmContentChecksTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy = new("realm");
 
-    public RealmContentChecksTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(_dir, Path.GetRelativePath(Repository.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     private IReadOnlyList<ContentProblem> ValidateWith(string list)
     {
-        File.WriteAllText(Path.Combine(_dir, "lists", "RealmCheck.yaml"), list);
-        return GameHost.Validate(_dir);
+        File.WriteAllText(Path.Combine(_copy.Root, "lists", "RealmCheck.yaml"), list);
+        return GameHost.Validate(_copy.Root);
     }
 
     [Theory]
@@ -57,7 +47,7 @@ public sealed class RealmContentChecksTests : IDisposable
     public void Imprisoning_a_character_the_registry_does_not_list_is_reported_and_a_listed_one_is_not()
     {
         // A character that exists but that no registry lists: the dungeon could never show it.
-        File.WriteAllText(Path.Combine(_dir, "characters", "Stranger.yaml"), "name: Stranger\nlook: { kind: character }\n");
+        File.WriteAllText(Path.Combine(_copy.Root, "characters", "Stranger.yaml"), "name: Stranger\nlook: { kind: character }\n");
         var problems = ValidateWith("""
             - name: RealmCheck
               actions:

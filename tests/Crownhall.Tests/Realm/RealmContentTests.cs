@@ -8,23 +8,13 @@ public sealed class RealmContentTests : IDisposable
 {
     private const string List = "lists/AdvisorTreasury.yaml";
 
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "crownhall-realm-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _copy = new("realm");
 
-    public RealmContentTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_content, Path.GetRelativePath(Repository.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     private int Append(string action)
     {
-        var path = Path.Combine(_content, List);
+        var path = Path.Combine(_copy.Root, List);
         var line = File.ReadAllLines(path).Length + 1;
         File.AppendAllText(path, action);
         return line;
@@ -43,7 +33,7 @@ public sealed class RealmContentTests : IDisposable
     {
         var line = Append(action);
 
-        var problem = Assert.Single(GameHost.Validate(_content));
+        var problem = Assert.Single(GameHost.Validate(_copy.Root));
 
         Assert.Equal((List, line), (problem.File, problem.Line));
         Assert.Contains(message, problem.Message, StringComparison.Ordinal);
@@ -52,10 +42,10 @@ public sealed class RealmContentTests : IDisposable
     [Fact]
     public void A_lord_named_in_content_passes_the_check()
     {
-        File.WriteAllText(Path.Combine(_content, "characters", "Bogdahn.yaml"), "name: Bogdahn\nlook: { kind: character, body: robe }\n");
+        File.WriteAllText(Path.Combine(_copy.Root, "characters", "Bogdahn.yaml"), "name: Bogdahn\nlook: { kind: character, body: robe }\n");
         Append("  - action: LordAlliance\n    petitioner: Bogdahn\n    becomesAlly: true\n");
 
-        Assert.Empty(GameHost.Validate(_content));
+        Assert.Empty(GameHost.Validate(_copy.Root));
     }
 
     [Fact]
@@ -64,6 +54,6 @@ public sealed class RealmContentTests : IDisposable
         Append("  - action: AgentHire\n    petitioner: Rado\n  - action: AgentRoom\n    petitioner: Pigeon\n    marker: Pigeon\n"
             + "  - action: CastleLocations\n    locationName: Dark Forest\n  - action: AgentSend\n    numberOfAgents: 1\n    type: [Witch, None]\n");
 
-        Assert.Empty(GameHost.Validate(_content));
+        Assert.Empty(GameHost.Validate(_copy.Root));
     }
 }
