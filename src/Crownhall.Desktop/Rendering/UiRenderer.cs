@@ -39,6 +39,7 @@ internal sealed class UiRenderer
                 case Panel p: DrawPanel(p, screen); break;
                 case Label l: DrawLabel(l, screen); break;
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
+                case Toggle t: DrawToggle(t, screen, hovered == t); break;
             }
         }
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
@@ -144,6 +145,30 @@ internal sealed class UiRenderer
         var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
         DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), labelRect, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
         if (b.keyHint.Length > 0) DrawKeyHint(b.keyHint, r, k, hover);
+    }
+
+    /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
+    private void DrawToggle(Toggle t, ScreenSize screen, bool hover)
+    {
+        var r = Rect(t, screen);
+        var k = screen.UiScale;
+        var side = Math.Min(r.Height - 4 * k, 26 * k);
+        var box = new Rectangle(r.X + 2 * k, r.Y + (r.Height - side) / 2, side, side);
+        var ink = t.interactable ? Palette.Ink : new Color(120, 110, 100, 255);
+        Raylib.DrawRectangleRounded(box, 0.2f, 6, hover && t.interactable ? new Color(255, 246, 224, 255) : new Color(245, 236, 214, 255));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.2f, 6, Math.Max(1, 2 * k), ink);
+        if (t.isOn)
+        {
+            var a = new Vector2(box.X + side * 0.22f, box.Y + side * 0.52f);
+            var b = new Vector2(box.X + side * 0.43f, box.Y + side * 0.74f);
+            var c = new Vector2(box.X + side * 0.8f, box.Y + side * 0.26f);
+            var thick = Math.Max(2, 3.5f * k);
+            Raylib.DrawLineEx(a, b, thick, new Color(128, 36, 46, 255));
+            Raylib.DrawLineEx(b, c, thick, new Color(128, 36, 46, 255));
+        }
+        if (t.label.Length == 0) return;
+        var labelRect = new Rectangle(box.X + side + 10 * k, r.Y, Math.Max(0, r.Width - side - 12 * k), r.Height);
+        DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k, ink, "left");
     }
 
     /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>
