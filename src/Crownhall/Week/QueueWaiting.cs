@@ -1,6 +1,6 @@
 using Crownhall.Core;
-using Crownhall.Core.Queue;
 using Crownhall.Core.Quests;
+using Crownhall.Core.Queue;
 using Crownhall.Platform.Engine;
 using Crownhall.Realm.Agents;
 using Crownhall.Realm.Lords;
