@@ -1,6 +1,7 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
+using Crownhall.Platform.Scripting;
 
 namespace Crownhall.Screens.ResourceStrip;
 
@@ -13,7 +14,7 @@ namespace Crownhall.Screens.ResourceStrip;
 /// are moved together. The strip's visible height is published for the spoken line and the
 /// dialogue options to stand above.
 /// </summary>
-public sealed class ResourcePanelCollapse : Component
+public sealed class ResourcePanelCollapse : Component, ISettling
 {
     /// <summary>The window shape below which the strip always stays open.</summary>
     public const float TabletAspect = 1.4f;
@@ -58,6 +59,8 @@ public sealed class ResourcePanelCollapse : Component
     public bool Collapsed => _collapsed;
 
     public bool Toggling => _toggling;
+
+    public bool IsSettling => _toggling;
 
     public static bool IsActive() => _instance is { } p && p.Owner.ActiveInHierarchy;
 
@@ -193,18 +196,23 @@ public sealed class ResourcePanelCollapse : Component
         PublishInset();
     }
 
-    /// <summary>How far the strip's panel reaches up from the screen's bottom just now.</summary>
+    /// <summary>How far the strip reaches up from the screen's bottom just now: its panel, or the tab above it that shows.</summary>
     private void PublishInset()
     {
         var inset = 0f;
         if (collapseAnchor?.GetComponent<Widget>() is { } panel && Owner.ActiveInHierarchy)
         {
             var screen = World.Screen;
-            var (_, y, _, _) = panel.ScreenRect(screen);
-            inset = Math.Max(0, (screen.Height - y) / screen.UiScale);
+            var top = panel.ScreenRect(screen).Y;
+            top = Math.Min(top, TopOf(openButton, screen));
+            top = Math.Min(top, TopOf(closeButton, screen));
+            inset = Math.Max(0, (screen.Height - top) / screen.UiScale);
         }
         UiInsets.Of(World).Bottom = inset;
     }
+
+    private static float TopOf(SceneObject? tab, ScreenSize screen) =>
+        tab is { ActiveInHierarchy: true } && tab.GetComponent<Widget>() is { } w ? w.ScreenRect(screen).Y : float.MaxValue;
 
     private void CollectSliding(SceneObject root)
     {
