@@ -43,16 +43,23 @@ public sealed class QuestLogSections : Component
 
     public override void OnEnable()
     {
-        if (doOnce) return;
+        // Laid out before the screen's first frame is drawn, so that no row shows out of place.
+        if (doOnce)
+        {
+            Layout();
+            return;
+        }
         doOnce = true;
         var found = World.GetService<Containers>();
         if (found is null) World.SetService(found = new Containers());
         for (var i = 0; i < ContainerNames.Length; i++) found.Of[i] = World.FindIncludingInactive(ContainerNames[i]);
         Log.Info("Found QuestLog Parents");
         QuestLogManager.instance?.RebuildEntries();
+        Layout();
     }
 
-    public override void Update() => Layout();
+    // After the lists of the frame have run, so that an entry they add is in place when it is first drawn.
+    public override void LateUpdate() => Layout();
 
     /// <summary>Places every header and visible entry down the column, in section order.</summary>
     public void Layout()
