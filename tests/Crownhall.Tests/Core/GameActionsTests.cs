@@ -27,6 +27,8 @@ public class GameActionsTests
         ["CastleLocations"] = new("Show Map Location", "Unlock selected castle location.", 5, false, false),
         ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
         ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
+        ["UpdateArchives"] = new("Update Archives", "This action can Add, Update or Complete an Entry.", 5, false, false),
+        ["HighlightResourcePanel"] = new("Highlight Resource Panel", "Highlight Resource Panel", 19, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
