@@ -40,7 +40,7 @@ internal sealed class UiRenderer
                 case Panel p: DrawPanel(p, screen); break;
                 case Label l: DrawLabel(l, screen); break;
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
-                case Toggle t: DrawToggle(t, screen, hovered == t); break;
+                case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
                 case Icon i: DrawIcon(i, screen); break;
             }
         }
@@ -133,22 +133,6 @@ internal sealed class UiRenderer
         DrawTextIn(font, Shown(l.text, l.lineID), r, size, Palette.Parse(l.color, Palette.Ink), l.align);
     }
 
-    private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
-    {
-        var r = Rect(b, screen);
-        var k = screen.UiScale;
-        if (down) r = new Rectangle(r.X, r.Y + 2 * k, r.Width, r.Height);
-        var face = !b.interactable ? new Color(150, 140, 125, 255) : down ? new Color(120, 30, 40, 255) : hover ? new Color(160, 45, 55, 255) : new Color(128, 36, 46, 255);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
-        Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2.5f * k), hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
-        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
-        var inset = b.keyHint.Length > 0 ? 52 * k : 0;
-        var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
-        DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), labelRect, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
-        if (b.keyHint.Length > 0) DrawKeyHint(b.keyHint, r, k, hover);
-    }
-
     private void DrawIcon(Icon i, ScreenSize screen)
     {
         var r = Rect(i, screen);
@@ -156,11 +140,51 @@ internal sealed class UiRenderer
         _icons.Draw(i.glyph, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), half);
     }
 
+    /// <summary>A row of a list: nothing but a soft band while the pointer is over it or presses it.</summary>
+    private static void DrawFlatButton(Button b, ScreenSize screen, bool hover, bool down)
+    {
+        if (!hover && !down) return;
+        var r = Rect(b, screen);
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, down ? new Color(140, 34, 48, 70) : new Color(140, 34, 48, 40));
+    }
+
+    private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
+    {
+        if (b.style == "flat")
+        {
+            DrawFlatButton(b, screen, hover && b.interactable, down);
+            return;
+        }
+        DrawButtonFace(Rect(b, screen), screen.UiScale, b.interactable, hover, down, false, Shown(b.label, b.lineID), b.fontSize, b.keyHint);
+    }
+
+    /// <summary>A raised button: a red face with a gold rim, greyed when it cannot be pressed, deeper and gold-lit while a toggle of this look is on.</summary>
+    private void DrawButtonFace(Rectangle r, float k, bool interactable, bool hover, bool down, bool lit, string label, float fontSize, string keyHint)
+    {
+        if (down) r = new Rectangle(r.X, r.Y + 2 * k, r.Width, r.Height);
+        var face = !interactable ? new Color(150, 140, 125, 255) : down ? new Color(120, 30, 40, 255) : lit ? new Color(96, 22, 32, 255) : hover ? new Color(160, 45, 55, 255) : new Color(128, 36, 46, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
+        Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
+        var rim = lit ? new Color(250, 215, 120, 255) : hover && interactable ? new Color(240, 205, 110, 255) : interactable ? new Color(217, 164, 65, 255) : new Color(120, 110, 100, 255);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, (lit ? 3.5f : 2.5f) * k), rim);
+        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
+        var inset = keyHint.Length > 0 ? 52 * k : 0;
+        var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
+        var ink = interactable ? new Color(248, 236, 210, 255) : new Color(226, 218, 204, 255);
+        DrawTextIn(_fonts.Serif, label, labelRect, Math.Max(18f, fontSize) * k, ink, "center");
+        if (keyHint.Length > 0) DrawKeyHint(keyHint, r, k, hover);
+    }
+
     /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
-    private void DrawToggle(Toggle t, ScreenSize screen, bool hover)
+    private void DrawToggle(Toggle t, ScreenSize screen, bool hover, bool down)
     {
         var r = Rect(t, screen);
         var k = screen.UiScale;
+        if (t.style == "button")
+        {
+            DrawButtonFace(r, k, t.interactable, hover, down, t.isOn, Shown(t.label, t.lineID), t.fontSize, "");
+            return;
+        }
         var side = Math.Min(r.Height - 4 * k, 26 * k);
         var box = new Rectangle(r.X + 2 * k, r.Y + (r.Height - side) / 2, side, side);
         var ink = t.interactable ? Palette.Ink : new Color(120, 110, 100, 255);
@@ -199,7 +223,9 @@ internal sealed class UiRenderer
         var screen = world.Screen;
         var k = screen.UiScale;
         var w = Math.Min(screen.Width - 80 * k, 980 * k);
-        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k, w, 150 * k);
+        // Above a bar along the bottom (the resource strip) when one is up.
+        var lift = Math.Max(0, (world.GetService<UiInsets>()?.Bottom ?? 0) - 30) * k;
+        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k - lift, w, 150 * k);
         Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(16, 12, 18, 210));
         var textTop = r.Y + 16 * k;
         if (!string.IsNullOrEmpty(line.Speaker))

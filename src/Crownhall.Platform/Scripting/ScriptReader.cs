@@ -10,7 +10,7 @@ public static class ScriptReader
 {
     private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, option: N, screenshot: FILE";
 
-    private const string Conditions = "options: true, speaking: NAME, scene: NAME, idle: true or variable: ID, equals: VALUE";
+    private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
     public static List<ScriptStep> Read(string text, string file, ContentProblems problems)
     {
@@ -105,6 +105,7 @@ public static class ScriptReader
                 "speaking" when TryBool(value, out var on) => new(ScriptConditionKind.Speaking, "", on, 0),
                 "speaking" when value.Length > 0 => new(ScriptConditionKind.Speaking, value, "true", 0),
                 "scene" when value.Length > 0 => new(ScriptConditionKind.Scene, value, "", 0),
+                "menu" when value.Length > 0 => new(ScriptConditionKind.Menu, value, "", 0),
                 "variable" when value.Length > 0 => new(ScriptConditionKind.Variable, value, "", 0),
                 _ => null,
             };
