@@ -220,7 +220,7 @@ internal sealed class UiRenderer
         var size = Math.Max(16f, f.fontSize) * k;
         var pad = 10 * k;
         var refused = f.RefusalShown;
-        var counterSize = Math.Max(13f * k, size * 0.7f);
+        var counterSize = Math.Max(18f * k, size * 0.8f);
         var m = Measure(f, size, counterSize, now);
         var counterWidth = f.Focused || refused ? m.CounterWidth + pad : 0;
         var area = new Rectangle(r.X + pad, r.Y, Math.Max(0, r.Width - 2 * pad - counterWidth), r.Height);
