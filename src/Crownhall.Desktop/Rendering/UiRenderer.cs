@@ -217,7 +217,7 @@ internal sealed class UiRenderer
         var paper = f.Focused ? new Color(255, 250, 236, 255) : hover && f.interactable ? new Color(250, 243, 226, 255) : new Color(240, 231, 208, 255);
         Raylib.DrawRectangleRounded(r, 0.18f, 6, paper);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, Math.Max(1, (f.Focused ? 2.5f : 1.5f) * k), f.Focused ? new Color(190, 140, 50, 255) : ink);
-        var size = Math.Max(16f, f.fontSize) * k;
+        var size = Math.Max(18f, f.fontSize) * k;
         var pad = 10 * k;
         var refused = f.RefusalShown;
         var counterSize = Math.Max(18f * k, size * 0.8f);
@@ -241,7 +241,17 @@ internal sealed class UiRenderer
             Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X - m.Scroll, y), size, 1, ink);
             Raylib.EndScissorMode();
         }
-        else DrawTextIn(_fonts.Sans, f.text, area, size, ink, "left");
+        else
+        {
+            // At rest a long note keeps its size and ends in an ellipsis; editing shows the rest.
+            var y = r.Y + (r.Height - size) / 2;
+            var overflows = m.TextWidth > area.Width;
+            var dots = overflows ? Raylib.MeasureTextEx(_fonts.Sans, Ellipsis, size, 1).X : 0;
+            Raylib.BeginScissorMode((int)area.X, (int)r.Y, (int)Math.Max(0, area.Width - dots), (int)r.Height);
+            Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X, y), size, 1, ink);
+            Raylib.EndScissorMode();
+            if (overflows) Raylib.DrawTextEx(_fonts.Sans, Ellipsis, new Vector2(area.X + area.Width - dots, y), size, 1, ink);
+        }
         if (f.Focused && ((now - m.ChangedAt) % 1.0) < 0.6)
         {
             var x = area.X + m.CaretX - m.Scroll;
@@ -283,6 +293,8 @@ internal sealed class UiRenderer
         m.TextWidth = f.text.Length == 0 ? 0 : Raylib.MeasureTextEx(_fonts.Sans, f.text, size, 1).X;
         return m;
     }
+
+    private const string Ellipsis = "...";
 
     private sealed class FieldMeasure
     {
