@@ -27,6 +27,8 @@ public class GameActionsTests
         ["CastleLocations"] = new("Show Map Location", "Unlock selected castle location.", 5, false, false),
         ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
         ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
+        ["UnlockUpgrade"] = new("Unlock Upgrade", "Unlocks upgrade based on the array number in Weekly Income Manager", 5, false, false),
+        ["UpdateTask"] = new("Update Task", "This action can reveal a task or hide it.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
