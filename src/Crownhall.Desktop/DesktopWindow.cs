@@ -45,6 +45,7 @@ internal static class DesktopWindow
             var (host, bake) = starting.GetAwaiter().GetResult();
             started = host;
             host.World.MakeCurrent();
+            host.World.SetService<IClipboard>(new RaylibClipboard());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
             string? pendingShot = null;

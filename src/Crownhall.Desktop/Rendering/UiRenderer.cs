@@ -17,18 +17,41 @@ internal sealed class UiRenderer
     private readonly List<string> _wrapped = new();
     // Wrapped labels (a letter), broken into lines once for each text and width they are shown at.
     private readonly Dictionary<Label, WrappedText> _wrappedLabels = new();
+    // Per text field: the version whose glyphs were checked, and the measures of the version drawn.
+    private readonly Dictionary<TextInput, int> _glyphsChecked = new();
+    private readonly Dictionary<TextInput, FieldMeasure> _fields = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
 
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(World world)
+    /// <summary>
+    /// Gathers the widgets to draw and bakes into the fonts any character a text field holds that
+    /// they lack; returns whether the fonts were baked again.
+    /// </summary>
+    public bool Prepare(World world)
     {
         _widgets.Clear();
         if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
         Collect(world.Persistent.RootObjects);
         _widgets.Sort(_order);
+        var baked = false;
+        foreach (var w in _widgets)
+        {
+            if (w is not TextInput field) continue;
+            if (_glyphsChecked.TryGetValue(field, out var version) && version == field.Version) continue;
+            _glyphsChecked[field] = field.Version;
+            if (_fonts.Covers(field.text)) continue;
+            _fonts.Extend(field.text);
+            _fields.Clear();
+            baked = true;
+        }
+        return baked;
+    }
+
+    public void Draw(World world)
+    {
         var screen = world.Screen;
         _runtime = world.GetService<AdventureRuntime>();
         var hovered = world.Pointers.Hovered;
@@ -41,6 +64,7 @@ internal sealed class UiRenderer
                 case Label l: DrawLabel(l, screen); break;
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
                 case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
+                case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
                 case Icon i: DrawIcon(i, screen); break;
             }
         }
@@ -202,6 +226,112 @@ internal sealed class UiRenderer
         if (t.label.Length == 0) return;
         var labelRect = new Rectangle(box.X + side + 10 * k, r.Y, Math.Max(0, r.Width - side - 12 * k), r.Height);
         DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k, ink, "left");
+    }
+
+    /// <summary>
+    /// A text field: a paper box, its text left-aligned (scrolled to keep the cursor in view while
+    /// editing, set smaller to fit when not), the cursor, and while editing a counter of characters
+    /// used; when typing was refused at the limit the counter turns red and a plate says so.
+    /// </summary>
+    private void DrawTextInput(TextInput f, ScreenSize screen, bool hover, double now)
+    {
+        var r = Rect(f, screen);
+        var k = screen.UiScale;
+        var ink = f.interactable ? Palette.Ink : new Color(120, 110, 100, 255);
+        var paper = f.Focused ? new Color(255, 250, 236, 255) : hover && f.interactable ? new Color(250, 243, 226, 255) : new Color(240, 231, 208, 255);
+        Raylib.DrawRectangleRounded(r, 0.18f, 6, paper);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, Math.Max(1, (f.Focused ? 2.5f : 1.5f) * k), f.Focused ? new Color(190, 140, 50, 255) : ink);
+        var size = Math.Max(18f, f.fontSize) * k;
+        var pad = 10 * k;
+        var refused = f.RefusalShown;
+        var counterSize = Math.Max(18f * k, size * 0.8f);
+        var m = Measure(f, size, counterSize, now);
+        var counterWidth = f.Focused || refused ? m.CounterWidth + pad : 0;
+        var area = new Rectangle(r.X + pad, r.Y, Math.Max(0, r.Width - 2 * pad - counterWidth), r.Height);
+        // Scrolled just enough to keep the cursor inside the box, and no further than the text's end.
+        if (m.CaretX - m.Scroll > area.Width - 2 * k) m.Scroll = m.CaretX - area.Width + 2 * k;
+        if (m.CaretX < m.Scroll) m.Scroll = m.CaretX;
+        m.Scroll = Math.Clamp(m.Scroll, 0, Math.Max(0, m.TextWidth - area.Width + 2 * k));
+        if (f.text.Length == 0)
+        {
+            var hint = Shown(f.placeholder, f.placeholderLineID);
+            if (hint.Length > 0) DrawTextIn(_fonts.Sans, hint, area, size, new Color(140, 128, 112, 255), "left");
+        }
+        else if (f.Focused)
+        {
+            // The visible stretch of a long line, clipped at the box's inner edges.
+            var y = r.Y + (r.Height - size) / 2;
+            Raylib.BeginScissorMode((int)area.X, (int)r.Y, (int)Math.Ceiling(area.Width), (int)r.Height);
+            Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X - m.Scroll, y), size, 1, ink);
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            // At rest a long note keeps its size and ends in an ellipsis; editing shows the rest.
+            var y = r.Y + (r.Height - size) / 2;
+            var overflows = m.TextWidth > area.Width;
+            var dots = overflows ? Raylib.MeasureTextEx(_fonts.Sans, Ellipsis, size, 1).X : 0;
+            Raylib.BeginScissorMode((int)area.X, (int)r.Y, (int)Math.Max(0, area.Width - dots), (int)r.Height);
+            Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X, y), size, 1, ink);
+            Raylib.EndScissorMode();
+            if (overflows) Raylib.DrawTextEx(_fonts.Sans, Ellipsis, new Vector2(area.X + area.Width - dots, y), size, 1, ink);
+        }
+        if (f.Focused && ((now - m.ChangedAt) % 1.0) < 0.6)
+        {
+            var x = area.X + m.CaretX - m.Scroll;
+            Raylib.DrawLineEx(new Vector2(x, r.Y + (r.Height - size) / 2), new Vector2(x, r.Y + (r.Height + size) / 2), Math.Max(1.5f, 2 * k), new Color(128, 36, 46, 255));
+        }
+        if (counterWidth > 0)
+        {
+            var red = new Color(178, 34, 34, 255);
+            var counterPos = new Vector2(r.X + r.Width - pad - m.CounterWidth, r.Y + (r.Height - counterSize) / 2);
+            Raylib.DrawTextEx(_fonts.Sans, m.Counter, counterPos, counterSize, 1, refused || m.Full ? red : new Color(110, 98, 84, 255));
+        }
+        if (!refused) return;
+        var warning = Shown(f.limitText, f.limitLineID);
+        var ws = Raylib.MeasureTextEx(_fonts.Sans, warning, counterSize, 1);
+        var plate = new Rectangle(r.X + r.Width - ws.X - 20 * k, r.Y + r.Height + 4 * k, ws.X + 16 * k, ws.Y + 8 * k);
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, new Color(120, 24, 30, 235));
+        Raylib.DrawTextEx(_fonts.Sans, warning, new Vector2(plate.X + 8 * k, plate.Y + 4 * k), counterSize, 1, new Color(250, 240, 220, 255));
+    }
+
+    /// <summary>A field's measures, taken again only when its text, cursor or size changes (the substring allocates).</summary>
+    private FieldMeasure Measure(TextInput f, float size, float counterSize, double now)
+    {
+        if (!_fields.TryGetValue(f, out var m))
+        {
+            m = new FieldMeasure();
+            _fields[f] = m;
+        }
+        if (m.Version == f.Version && m.Size == size && m.Focused == f.Focused) return m;
+        if (m.Version != f.Version) m.ChangedAt = now;
+        m.Version = f.Version;
+        m.Size = size;
+        m.Focused = f.Focused;
+        var length = f.Length;
+        m.Full = length >= f.maxLength;
+        m.Counter = $"{length}/{f.maxLength}";
+        m.CounterWidth = Raylib.MeasureTextEx(_fonts.Sans, m.Counter, counterSize, 1).X;
+        var cursor = Math.Clamp(f.Cursor, 0, f.text.Length);
+        m.CaretX = cursor == 0 ? 0 : Raylib.MeasureTextEx(_fonts.Sans, f.text[..cursor], size, 1).X;
+        m.TextWidth = f.text.Length == 0 ? 0 : Raylib.MeasureTextEx(_fonts.Sans, f.text, size, 1).X;
+        return m;
+    }
+
+    private const string Ellipsis = "...";
+
+    private sealed class FieldMeasure
+    {
+        public int Version = -1;
+        public float Size;
+        public bool Focused;
+        public bool Full;
+        public string Counter = "";
+        public float CounterWidth;
+        public float CaretX;
+        public float TextWidth;
+        public float Scroll;
+        public double ChangedAt;
     }
 
     /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>

@@ -8,7 +8,7 @@ namespace Crownhall.Platform.Scripting;
 /// <summary>Reads a play script: a YAML list of one-key steps such as "wait: 30" or "click: New Game".</summary>
 public static class ScriptReader
 {
-    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, option: N, screenshot: FILE";
+    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, type: TEXT, option: N, screenshot: FILE";
 
     private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
@@ -26,7 +26,7 @@ public static class ScriptReader
         {
             if (item is not YamlMappingNode map || map.Children.Count != 1)
             {
-                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, option, screenshot with its value");
+                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, type, option, screenshot with its value");
                 continue;
             }
             var (k, v) = map.Children.First();
@@ -52,6 +52,9 @@ public static class ScriptReader
                     if (InputState.KeyNames.FirstOrDefault(name => string.Equals(name, value, StringComparison.OrdinalIgnoreCase)) is { } key)
                         steps.Add(new ScriptStep(ScriptStepKind.Key, key, 0, Vec2.Zero, line));
                     else problems.Add(file, k, $"\"{value}\" is not a key the game reads ({string.Join(", ", InputState.KeyNames)})");
+                    break;
+                case "type" when !string.IsNullOrEmpty(value):
+                    steps.Add(new ScriptStep(ScriptStepKind.Type, value, 0, Vec2.Zero, line));
                     break;
                 case "screenshot" when !string.IsNullOrEmpty(value):
                     steps.Add(new ScriptStep(ScriptStepKind.Screenshot, value, 0, Vec2.Zero, line));
