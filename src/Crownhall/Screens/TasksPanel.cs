@@ -38,11 +38,11 @@ public sealed class TasksPanel : Component
     public int rowsPerPage = 7;
     public Vec2 rowStep = new(0, 56);
 
-    private bool isOn;
+    private bool _isOn;
     private int _firstShown;
     private readonly List<(Widget widget, Vec2 offset)> _templateOffsets = new();
 
-    public bool IsOn => isOn;
+    public bool IsOn => _isOn;
 
     public int FirstShown => _firstShown;
 
@@ -71,12 +71,12 @@ public sealed class TasksPanel : Component
     public override void OnEnable()
     {
         // The screen opens on its list, the list shown.
-        if (taskPrefab is not null && !isOn) OnOffAnimation();
+        if (taskPrefab is not null && !_isOn) OnOffAnimation();
     }
 
     public override void Update()
     {
-        if (taskPrefab is null || !isOn) return;
+        if (taskPrefab is null || !_isOn) return;
         var input = World.Input;
         // Escape leaves the screen; while a field is edited its Escape is the field's.
         if (input.WasKeyPressed("Escape"))
@@ -135,13 +135,13 @@ public sealed class TasksPanel : Component
     /// <summary>Shows the list when it is hidden and hides it when shown.</summary>
     public void OnOffAnimation()
     {
-        taskParent?.SetActive(!isOn);
-        isOn = !isOn;
+        taskParent?.SetActive(!_isOn);
+        _isOn = !_isOn;
     }
 
     private void Close()
     {
-        if (isOn) OnOffAnimation();
+        if (_isOn) OnOffAnimation();
         fullNotice?.SetActive(false);
         Owner.GetComponent<Menu>()?.TurnOff();
     }

@@ -23,7 +23,7 @@ public sealed class QuestLogSections : Component
     /// <summary>How far down the column reaches; entries below it wait for room.</summary>
     public float listHeight = 460;
 
-    private bool doOnce;
+    private bool _doOnce;
 
     public static SceneObject? mainQuestParent => Parent(World.Current, QuestLogSection.Main);
 
@@ -44,12 +44,12 @@ public sealed class QuestLogSections : Component
     public override void OnEnable()
     {
         // Laid out before the screen's first frame is drawn, so that no row shows out of place.
-        if (doOnce)
+        if (_doOnce)
         {
             Layout();
             return;
         }
-        doOnce = true;
+        _doOnce = true;
         var found = World.GetService<Containers>();
         if (found is null) World.SetService(found = new Containers());
         for (var i = 0; i < ContainerNames.Length; i++) found.Of[i] = World.FindIncludingInactive(ContainerNames[i]);

@@ -36,7 +36,12 @@ public sealed class UpgradeDetailsTests : IDisposable
         value.AddComponent<Label>();
         var offer = (UpgradeDetails)o.AddComponent(new UpgradeDetails
         {
-            costIcon = icon, valueText = value, goldCost = gold, suppliesCost = supplies, armyCost = army, contentCost = content,
+            costIcon = icon,
+            valueText = value,
+            goldCost = gold,
+            suppliesCost = supplies,
+            armyCost = army,
+            contentCost = content,
         });
         _realm.World.AwakeAll(o);
         return (offer, toggle);
