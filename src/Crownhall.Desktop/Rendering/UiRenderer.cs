@@ -20,6 +20,8 @@ internal sealed class UiRenderer
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
 
+    private readonly ChartRenderer _charts = new();
+
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
     public void Draw(World world)
@@ -40,6 +42,9 @@ internal sealed class UiRenderer
                 case Label l: DrawLabel(l, screen); break;
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
                 case Toggle t: DrawToggle(t, screen, hovered == t); break;
+                case FillBar f: DrawFillBar(f, screen); break;
+                case Icon i: IconGlyphs.Draw(i.glyph, Rect(i, screen)); break;
+                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
             }
         }
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
@@ -169,6 +174,17 @@ internal sealed class UiRenderer
         if (t.label.Length == 0) return;
         var labelRect = new Rectangle(box.X + side + 10 * k, r.Y, Math.Max(0, r.Width - side - 12 * k), r.Height);
         DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k, ink, "left");
+    }
+
+    /// <summary>A trough of dark ink with the filled part in the bar's colour; a bar without backing is only its fill.</summary>
+    private static void DrawFillBar(FillBar f, ScreenSize screen)
+    {
+        var r = Rect(f, screen);
+        var k = screen.UiScale;
+        if (f.backing) Raylib.DrawRectangleRounded(r, 0.4f, 6, new Color(60, 44, 30, 70));
+        var fill = Math.Clamp(f.fill, 0f, 1f);
+        if (fill > 0) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * fill, r.Height), 0.4f, 6, Palette.Parse(f.color, Palette.Ink));
+        if (f.backing) Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 6, Math.Max(1, 1.5f * k), Palette.WithAlpha(Palette.Ink, 200));
     }
 
     /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>

@@ -1,0 +1,7 @@
+namespace Crownhall.Platform.Engine.UI;
+
+/// <summary>A small drawn glyph in a square: "gold", "supplies", "army", "content", "general", "witch", "hunter", or empty for none.</summary>
+public sealed class Icon : Widget
+{
+    public string glyph = "";
+}
