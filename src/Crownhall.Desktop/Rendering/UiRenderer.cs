@@ -10,6 +10,7 @@ namespace Crownhall.Desktop.Rendering;
 internal sealed class UiRenderer
 {
     private readonly Fonts _fonts;
+    private readonly IconPainter _icons = new();
     private readonly List<Widget> _widgets = new();
     // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<Widget> _order = new WidgetOrder().Compare;
@@ -43,8 +44,8 @@ internal sealed class UiRenderer
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
                 case Toggle t: DrawToggle(t, screen, hovered == t); break;
                 case FillBar f: DrawFillBar(f, screen); break;
-                case Icon i: IconGlyphs.Draw(i.glyph, Rect(i, screen)); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
+                case Icon i: DrawIcon(i, screen); break;
             }
         }
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
@@ -150,6 +151,13 @@ internal sealed class UiRenderer
         var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
         DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), labelRect, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
         if (b.keyHint.Length > 0) DrawKeyHint(b.keyHint, r, k, hover);
+    }
+
+    private void DrawIcon(Icon i, ScreenSize screen)
+    {
+        var r = Rect(i, screen);
+        var half = Math.Min(r.Width, r.Height) / 2;
+        _icons.Draw(i.glyph, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), half);
     }
 
     /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
