@@ -82,6 +82,11 @@ internal sealed class UiRenderer
         if (p.style == "none") return;
         var r = Rect(p, screen);
         var k = screen.UiScale;
+        if (p.style == "rule")
+        {
+            Raylib.DrawRectangleRec(r, Palette.WithAlpha(Palette.Ink, 170));
+            return;
+        }
         var shadow = new Rectangle(r.X + 6 * k, r.Y + 8 * k, r.Width, r.Height);
         Raylib.DrawRectangleRounded(shadow, 0.04f, 8, new Color(0, 0, 0, 90));
         if (p.style == "letter")

@@ -125,8 +125,22 @@ public sealed class WeeklyIncomePanel : Component
         if (on?.GetComponent<Button>() is { } o) o.Clicked += _ => { pages.On(); ShowPagers(); };
     }
 
+    /// <summary>Turning the menu on opens the screen on the week's figures.</summary>
+    public override void OnEnable() => RefreshTransferPanel();
+
+    /// <summary>A screen switched off while open (its menu turned off by anyone) drops what it added for the week.</summary>
+    public override void OnDisable()
+    {
+        if (_built) TurnOffWeeklyPanel();
+    }
+
     public override void Update()
     {
+        if (World.Input.WasKeyPressed("Escape"))
+        {
+            Close();
+            return;
+        }
         // The wheel turns the transfer rows while the pointer is over their list.
         var input = World.Input;
         if (input.ScrollDelta == 0 || transferList is not { ActiveInHierarchy: true } list) return;
@@ -204,11 +218,11 @@ public sealed class WeeklyIncomePanel : Component
         {
             var row = MakeRow(transferTemplate, transferList);
             weekly.transferGORef[weekly.transferGOCount] = row;
-            ShowTitle(row.FindChild("Title")?.GetComponent<Label>(), title, dontTranslate, weekly);
-            ShowAmount(row.FindChild("Gold"), goldValue);
-            ShowAmount(row.FindChild("Supplies"), suppliesValue);
-            ShowAmount(row.FindChild("Army"), armyValue);
-            ShowAmount(row.FindChild("Content"), contentValue);
+            ShowTitle(row.FindChild("Transfer Title")?.GetComponent<Label>(), title, dontTranslate, weekly);
+            ShowAmount(row.FindChild("Transfer Gold"), goldValue);
+            ShowAmount(row.FindChild("Transfer Supplies"), suppliesValue);
+            ShowAmount(row.FindChild("Transfer Army"), armyValue);
+            ShowAmount(row.FindChild("Transfer Content"), contentValue);
             _transferPages.Insert(0, row);
             if (_built) { _transferPages.Layout(); ShowPagers(); }
         }
@@ -362,6 +376,18 @@ public sealed class WeeklyIncomePanel : Component
         _agentRows.Clear();
         _agentPages.Forget();
         ShowPagers();
+    }
+
+    /// <summary>Escape: the same as the close button, the week left open.</summary>
+    private void Close()
+    {
+        TurnOffWeeklyPanel();
+        for (var o = Owner; o is not null; o = o.Parent)
+            if (o.GetComponent<Crownhall.Platform.Adventure.Menu>() is { } menu)
+            {
+                menu.TurnOff();
+                return;
+            }
     }
 
     // ---- the parts of a refresh ----
