@@ -58,25 +58,31 @@ internal sealed class ChartRenderer
             }
         }
 
-        // The legend: a swatch and the series' name, spread evenly under the plot.
-        var slots = Math.Max(1, Math.Min(chart.legend.Length, LineChart.MaxSeries));
-        var slot = r.Width / slots;
+        // The legend: a swatch and the series' name each, one after another under the plot; a
+        // language with longer names sets the whole legend smaller rather than run over the edge.
+        var count = Math.Min(chart.legend.Length, LineChart.MaxSeries);
+        var gap = 18 * k;
+        var swatch = size * 0.7f;
+        var needed = 0f;
+        for (var s = 0; s < count; s++)
+            needed += swatch + 6 * k + Raylib.MeasureTextEx(fonts.Sans, shown(chart.legend[s], LegendId(chart, s)), size, 1).X + gap;
+        var fit = needed > r.Width && needed > 0 ? size * r.Width / needed : size;
+        var scale = fit / size;
+        var x = r.X;
         var top = r.Y + r.Height - legendHeight;
-        for (var s = 0; s < slots; s++)
+        for (var s = 0; s < count; s++)
         {
             var colour = Palette.Parse(s < chart.seriesColours.Length ? chart.seriesColours[s] : null, ink);
-            var x = r.X + s * slot;
-            var swatch = size * 0.7f;
-            Raylib.DrawRectangleRec(new Rectangle(x + 4 * k, top + (legendHeight - swatch) / 2, swatch, swatch), colour);
-            var id = s < chart.legendLineID.Length ? chart.legendLineID[s] : -1;
-            var name = shown(chart.legend[s], id);
-            var room = slot - swatch - 12 * k;
-            var m = Raylib.MeasureTextEx(fonts.Sans, name, size, 1);
-            // A long name in another language is set smaller rather than run into its neighbour.
-            var fit = m.X > room && room > 0 ? size * room / m.X : size;
-            Text(fonts.Sans, name, new Vector2(x + swatch + 8 * k, top + legendHeight / 2), fit, ink, 0f, 0.5f);
+            var box = swatch * scale;
+            Raylib.DrawRectangleRec(new Rectangle(x, top + (legendHeight - box) / 2, box, box), colour);
+            x += box + 6 * k * scale;
+            var name = shown(chart.legend[s], LegendId(chart, s));
+            Text(fonts.Sans, name, new Vector2(x, top + legendHeight / 2), fit, ink, 0f, 0.5f);
+            x += Raylib.MeasureTextEx(fonts.Sans, name, fit, 1).X + gap * scale;
         }
     }
+
+    private static int LegendId(LineChart chart, int series) => series < chart.legendLineID.Length ? chart.legendLineID[series] : -1;
 
     private static void Text(Font font, string text, Vector2 at, float size, Color colour, float alignX, float alignY)
     {
