@@ -90,6 +90,8 @@ public sealed class WeeklyIncomePanel : Component
     private readonly List<SceneObject> _agentRows = new();
     private readonly List<string> _scan = new();
     private bool _built;
+    // While the screen is being built the rows are laid out once, at the end, not after every row.
+    private bool _building;
 
     /// <summary>The wage rows on the screen, top first.</summary>
     public IReadOnlyList<SceneObject> AgentRows => _agentRows;
@@ -157,6 +159,7 @@ public sealed class WeeklyIncomePanel : Component
         // Opened again without a close: start from a closed screen, so that nothing is counted twice.
         if (_built) TurnOffWeeklyPanel();
         _built = true;
+        _building = true;
         var week = Vars.GetInt(Vars.Global.TURN);
         ShowSections(week);
         ShowCountdown(week);
@@ -183,6 +186,8 @@ public sealed class WeeklyIncomePanel : Component
         UpdateResourceSaving();
         openingSavedSupplies = Vars.GetInt(SavedSuppliesVariable);
         UpdateLabelTotal();
+        _building = false;
+        _transferPages.Layout();
         ShowPagers();
     }
 
@@ -224,7 +229,7 @@ public sealed class WeeklyIncomePanel : Component
             ShowAmount(row.FindChild("Transfer Army"), armyValue);
             ShowAmount(row.FindChild("Transfer Content"), contentValue);
             _transferPages.Insert(0, row);
-            if (_built) { _transferPages.Layout(); ShowPagers(); }
+            if (!_building) { _transferPages.Layout(); ShowPagers(); }
         }
         weekly.transferGOCount++;
         if (addToManager)
@@ -269,7 +274,7 @@ public sealed class WeeklyIncomePanel : Component
         Array.Copy(weekly.transferGORef, slot + 1, weekly.transferGORef, slot, WeeklyIncomeManager.MAX_TRANSFERS - slot - 1);
         weekly.transferGORef[^1] = null;
         weekly.transferGOCount--;
-        _transferPages.Layout();
+        if (!_building) _transferPages.Layout();
     }
 
     public void UpdateLabelTotal()
