@@ -24,6 +24,8 @@ internal sealed class UiRenderer
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
 
+    private readonly ChartRenderer _charts = new();
+
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
     /// <summary>
@@ -65,6 +67,8 @@ internal sealed class UiRenderer
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
                 case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
                 case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
+                case FillBar f: DrawFillBar(f, screen); break;
+                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
                 case Icon i: DrawIcon(i, screen); break;
             }
         }
@@ -102,6 +106,11 @@ internal sealed class UiRenderer
         if (p.style == "none") return;
         var r = Rect(p, screen);
         var k = screen.UiScale;
+        if (p.style == "rule")
+        {
+            Raylib.DrawRectangleRec(r, Palette.WithAlpha(Palette.Ink, 170));
+            return;
+        }
         var shadow = new Rectangle(r.X + 6 * k, r.Y + 8 * k, r.Width, r.Height);
         Raylib.DrawRectangleRounded(shadow, 0.04f, 8, new Color(0, 0, 0, 90));
         if (p.style == "letter")
@@ -332,6 +341,17 @@ internal sealed class UiRenderer
         public float TextWidth;
         public float Scroll;
         public double ChangedAt;
+    }
+
+    /// <summary>A trough of dark ink with the filled part in the bar's colour; a bar without backing is only its fill.</summary>
+    private static void DrawFillBar(FillBar f, ScreenSize screen)
+    {
+        var r = Rect(f, screen);
+        var k = screen.UiScale;
+        if (f.backing) Raylib.DrawRectangleRounded(r, 0.4f, 6, new Color(60, 44, 30, 70));
+        var fill = Math.Clamp(f.fill, 0f, 1f);
+        if (fill > 0) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * fill, r.Height), 0.4f, 6, Palette.Parse(f.color, Palette.Ink));
+        if (f.backing) Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 6, Math.Max(1, 1.5f * k), Palette.WithAlpha(Palette.Ink, 200));
     }
 
     /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>

@@ -24,10 +24,6 @@ public sealed class TasksManager : Manager<TasksManager>
 
     public bool IsFull => taskCount >= MostTasks;
 
-    [BeforeFirstScene]
-    private static void RegisterReset(World world) =>
-        ManagerResets.Of(world).Register(nameof(TasksManager), () => world.GetSingleton<TasksManager>()?.ClearTasks());
-
     protected override void Initialise() => InitTasks();
 
     /// <summary>Every slot empty.</summary>
