@@ -168,10 +168,10 @@ public sealed class WeeklyIncomePanelTests
     [Fact]
     public void An_agent_away_3_weeks_cannot_be_paid_and_one_due_next_week_is_paid_by_default()
     {
-        const int alena = 5, velek = 8;
-        Agents.isHired[alena] = Agents.isHired[velek] = true;
-        Agents.backIn[alena] = 3;
-        Agents.backIn[velek] = 1;
+        const int Alena = 5, Velek = 8;
+        Agents.isHired[Alena] = Agents.isHired[Velek] = true;
+        Agents.backIn[Alena] = 3;
+        Agents.backIn[Velek] = 1;
 
         Open(12);
 
@@ -185,22 +185,22 @@ public sealed class WeeklyIncomePanelTests
         Assert.Equal((-11, 0, 0, 0), Amounts("Velek - Hunter"));
         Assert.True(Weekly.isTemporary[Slot("Velek - Hunter")]);
         Assert.Equal(-1, Slot("Alena - Witch"));
-        Assert.True(Agents.paidForAgent[velek]);
+        Assert.True(Agents.paidForAgent[Velek]);
     }
 
     [Fact]
     public void Unpaying_an_agent_at_court_keeps_him_from_being_sent_until_paid_again()
     {
-        const int stan = 2;
-        Agents.backIn[stan] = -1;
+        const int Stan = 2;
+        Agents.backIn[Stan] = -1;
         Open(12);
         var row = Panel.AgentRows.Single().GetComponent<AgentPaymentGUI>()!;
 
         row.RowToggle!.OnPointerClick();
-        Assert.Equal((false, false, -1), (Agents.paidForAgent[stan], Agents.isAvailable[stan], Slot("Stan - General")));
+        Assert.Equal((false, false, -1), (Agents.paidForAgent[Stan], Agents.isAvailable[Stan], Slot("Stan - General")));
 
         row.RowToggle.OnPointerClick();
-        Assert.Equal((true, true), (Agents.paidForAgent[stan], Agents.isAvailable[stan]));
+        Assert.Equal((true, true), (Agents.paidForAgent[Stan], Agents.isAvailable[Stan]));
         Assert.Equal((-9, 0, 0, 0), Amounts("Stan - General"));
     }
 
