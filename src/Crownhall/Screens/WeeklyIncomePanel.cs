@@ -84,6 +84,9 @@ public sealed class WeeklyIncomePanel : Component
     public SceneObject? upgradePageBack;
     public SceneObject? upgradePageOn;
 
+    /// <summary>Shown in place of the offers while the castle has none this week.</summary>
+    public SceneObject? noUpgradesNote;
+
     private readonly RowPager _transferPages = new();
     private readonly RowPager _agentPages = new();
     private readonly RowPager _upgradePages = new();
@@ -495,6 +498,7 @@ public sealed class WeeklyIncomePanel : Component
         for (var i = 0; i < upgrades.Length && i < WeeklyIncomeManager.MAX_UPGRADES; i++)
             if (upgrades[i] is { } slot && weekly.isUnlocked[i]) _upgradePages.Add(slot);
         _upgradePages.Layout();
+        noUpgradesNote?.SetActive(_upgradePages.Count == 0);
     }
 
     private void ShowPagers()

@@ -168,13 +168,6 @@ public sealed class ResourceStripTests
     public void A_script_presses_every_button_of_the_strip_and_the_archives_by_name()
     {
         using var court = OnScreen(1280, 720);
-        // The screens the next turn and the archives lead to, as their scenes will hold them.
-        foreach (var name in new[] { "Weekly Income", "Tasks" })
-        {
-            var screen = court.World.CreateObject(name);
-            screen.AddComponent<Menu>().startOn = false;
-            court.World.AwakeAll(screen);
-        }
         QueueManager.instance!.queueCount = 0;
         court.Frames(1);
         var menus = court.Runtime.Menus;
@@ -194,7 +187,11 @@ public sealed class ResourceStripTests
             """);
         log.Add($"tasks {menus.IsOn("Tasks")}, archives {menus.IsOn("Archives")}, main open {Part(court, "MainQuestsHeader").GetComponent<Toggle>()!.isOn}");
         menus.Get("Tasks")!.TurnOff();
+        // The task screen slid the strip down out of its way; the tab brings it back.
         Play(court, """
+            - wait-until: { idle: true }
+            - click: StripOpen
+            - wait-until: { idle: true }
             - click: Map
             - wait-until: { menu: Map }
             - click: Map
@@ -205,9 +202,10 @@ public sealed class ResourceStripTests
             - click: Next Turn
             - wait-until: { menu: Weekly Income }
             """);
+        // The weekly accounts slide the strip down as they open.
         log.Add($"map {menus.IsOn("Map")}, strip collapsed {Strip.Collapsed}, archives ticked {Part(court, "Archives").GetComponent<Toggle>()!.isOn}");
 
-        Assert.Equal(["tasks True, archives False, main open False", "map False, strip collapsed False, archives ticked False"], log);
+        Assert.Equal(["tasks True, archives False, main open False", "map False, strip collapsed True, archives ticked False"], log);
     }
 
     private static void Play(Court court, string text)

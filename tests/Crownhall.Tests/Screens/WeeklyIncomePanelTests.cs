@@ -109,6 +109,18 @@ public sealed class WeeklyIncomePanelTests
         }
     }
 
+    [Fact]
+    public void The_castle_works_say_so_when_nothing_is_on_offer()
+    {
+        Open(2);
+        Assert.True(Object("NoUpgradesNote").ActiveSelf);
+        Menu.TurnOff();
+
+        Weekly.isUnlocked[0] = true;
+        Open(4);
+        Assert.False(Object("NoUpgradesNote").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-5, 0, 0)]
     [InlineData(0, 0, 0)]
