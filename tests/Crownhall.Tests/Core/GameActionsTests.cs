@@ -27,6 +27,11 @@ public class GameActionsTests
         ["CastleLocations"] = new("Show Map Location", "Unlock selected castle location.", 5, false, false),
         ["Imprison"] = new("Imprison", "This character will appear in the dungeons!", 2, false, true),
         ["SendLetter"] = new("Send Letter", "Pigeon arrives with the inserted letter.", 5, false, false),
+        ["QueueWaiting"] = new("Queue Waiting", "Fills the Throne Room's line at the start of a turn, or rebuilds it.", 2, false, false),
+        ["AddToQueue"] = new("Add To Queue", "This person will come back to the Throne Room after some turns.", 2, false, true),
+        ["GetCharInfo"] = new("Get Character Info", "Finds what the clicked character says now and starts it.", 19, false, true),
+        ["AdvisorTip"] = new("Advisor Tip", "The advisor offers a tip the next time he is clicked.", 19, false, false),
+        ["GetParameter"] = new("Get Parameter", "Passes the character being talked to into the list's first parameter.", 19, false, true),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
