@@ -16,6 +16,13 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Verbose { get; private set; }
 
+    /// <summary>The window's size in pixels (headless: the screen the world lays its widgets out on).</summary>
+    public int Width { get; private set; } = DesktopWindow.DefaultWidth;
+    public int Height { get; private set; } = DesktopWindow.DefaultHeight;
+
+    public const int MinSide = 160;
+    public const int MaxSide = 8192;
+
     public const string Usage = """
         Crownhall - hold audience, keep the realm.
 
@@ -25,6 +32,7 @@ public sealed class CommandLine
           --validate           check all content, print each problem, exit non-zero if any
           --headless           no window: the same world on a fixed 1/60 s step, as fast as it goes
           --frames N           stop after N frames
+          --size WxH           the window's size in pixels (default 1280x720)
           --screenshot FILE    PNG of the last frame (needs the window)
           --script FILE        YAML list of steps, one per frame (wait, wait-until, click, click-at, key, option, screenshot)
           --dump-state FILE    write the game's state as JSON at exit
@@ -65,6 +73,13 @@ public sealed class CommandLine
                             throw new FormatException($"--frames needs a whole number above 0, not \"{text}\"");
                         cl.Frames = n;
                         break;
+                    case "--size":
+                        var size = Next();
+                        var parts = size.Split('x');
+                        if (parts.Length != 2 || !Side(parts[0], out var w) || !Side(parts[1], out var h))
+                            throw new FormatException($"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels, not \"{size}\"");
+                        (cl.Width, cl.Height) = (w, h);
+                        break;
                     case "--screenshot": cl.Screenshot = NextPath(); break;
                     case "--script": cl.Script = NextPath(); break;
                     case "--dump-state": cl.DumpState = NextPath(); break;
@@ -86,4 +101,7 @@ public sealed class CommandLine
         }
         return cl;
     }
+
+    private static bool Side(string text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n is >= MinSide and <= MaxSide;
 }

@@ -33,7 +33,7 @@ internal static class DesktopWindow
         GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("crownhall: the window could not be opened.");
@@ -45,6 +45,7 @@ internal static class DesktopWindow
             var (host, bake) = starting.GetAwaiter().GetResult();
             started = host;
             host.World.MakeCurrent();
+            host.World.SetService<IClipboard>(new RaylibClipboard());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
             string? pendingShot = null;

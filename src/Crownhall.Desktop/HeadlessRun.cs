@@ -12,6 +12,7 @@ internal static class HeadlessRun
     {
         var clock = new ManualClock();
         var host = GameHost.Start(contentDir, dataDir, clock);
+        host.World.Screen.Resize(options.Width, options.Height);
         BootScene.HandOver(host.World, () => clock.Advance(Step));
         var script = steps is null ? null : new ScriptRunner(steps, options.Script!, null);
         var frames = options.Frames ?? (script is null ? 1 : int.MaxValue);

@@ -10,12 +10,19 @@ internal static class RaylibInput
     [
         (KeyboardKey.Escape, "Escape"), (KeyboardKey.Enter, "Enter"), (KeyboardKey.Space, "Space"),
         (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
-        (KeyboardKey.Tab, "Tab"), (KeyboardKey.Backspace, "Backspace"),
+        (KeyboardKey.Tab, "Tab"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Delete, "Delete"),
+        (KeyboardKey.Home, "Home"), (KeyboardKey.End, "End"),
         (KeyboardKey.One, "1"), (KeyboardKey.Two, "2"), (KeyboardKey.Three, "3"), (KeyboardKey.Four, "4"),
         (KeyboardKey.Five, "5"), (KeyboardKey.Six, "6"), (KeyboardKey.Seven, "7"), (KeyboardKey.Eight, "8"), (KeyboardKey.Nine, "9"),
         // The number pad's digits are the same digits.
         (KeyboardKey.Kp1, "1"), (KeyboardKey.Kp2, "2"), (KeyboardKey.Kp3, "3"), (KeyboardKey.Kp4, "4"), (KeyboardKey.Kp5, "5"),
         (KeyboardKey.Kp6, "6"), (KeyboardKey.Kp7, "7"), (KeyboardKey.Kp8, "8"), (KeyboardKey.Kp9, "9"),
+    ];
+
+    // Held down, these repeat while a text field has the keyboard, as they do in any text box.
+    private static readonly (KeyboardKey key, string name)[] Repeating =
+    [
+        (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
     ];
 
     public static void Read(InputState input)
@@ -28,5 +35,15 @@ internal static class RaylibInput
         if (wheel != 0) input.Scroll(wheel);
         foreach (var (key, name) in Keys)
             if (Raylib.IsKeyPressed(key)) input.PressKey(name);
+        // The characters typed, after the keyboard layout and any input method have made them.
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0) input.Type(c);
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if ((control && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert))) input.PressKey("Paste");
+        if (input.KeyboardOwner is null) return;
+        foreach (var (key, name) in Repeating)
+            if (Raylib.IsKeyPressedRepeat(key)) input.PressKey(name);
     }
 }

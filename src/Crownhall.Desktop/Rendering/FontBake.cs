@@ -42,11 +42,15 @@ internal sealed unsafe class FontBake
         public Image Image { get; } = image;
     }
 
-    private FontBake(Atlas? sans, Atlas? serif)
+    private FontBake(Atlas? sans, Atlas? serif, int[] codepoints)
     {
         Sans = sans;
         Serif = serif;
+        Codepoints = codepoints;
     }
+
+    /// <summary>The code points asked for (a font without one of them draws its blank glyph).</summary>
+    public int[] Codepoints { get; }
 
     /// <summary>Null when no TTF was found (the built-in font stands in).</summary>
     public Atlas? Sans { get; }
@@ -61,7 +65,8 @@ internal sealed unsafe class FontBake
         var cjkFile = cjk.Length > 0 ? CjkFiles.FirstOrDefault(File.Exists) : null;
         return new FontBake(
             Rasterise(SansFiles.FirstOrDefault(File.Exists), latin, cjkFile, cjk),
-            Rasterise(SerifFiles.FirstOrDefault(File.Exists), latin, cjkFile, cjk));
+            Rasterise(SerifFiles.FirstOrDefault(File.Exists), latin, cjkFile, cjk),
+            all);
     }
 
     /// <summary>How far down the atlas the glyphs reach, with the padding raylib samples around each.</summary>

@@ -10,11 +10,30 @@ namespace Crownhall.Desktop.Rendering;
 /// </summary>
 internal sealed class Fonts : IDisposable
 {
+    private readonly HashSet<int> _baked = new();
+    // Glyphs typed into text fields that the language's texts did not bring; kept across languages.
+    private readonly HashSet<int> _typed = new();
     private bool _ownsSans;
     private bool _ownsSerif;
 
     /// <summary>Uploads glyphs baked beforehand (on any thread); needs the window.</summary>
     public Fonts(FontBake bake) => Upload(bake);
+
+    /// <summary>Whether every character of the text has a glyph baked (or was asked for and the font has none).</summary>
+    public bool Covers(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !_baked.Contains(rune.Value)) return false;
+        return true;
+    }
+
+    /// <summary>Bakes the fonts again with the text's missing characters added (the player typed them).</summary>
+    public void Extend(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !_baked.Contains(rune.Value)) _typed.Add(rune.Value);
+        Reload(_baked.ToArray());
+    }
 
     public Font Sans { get; private set; }
 
@@ -24,7 +43,7 @@ internal sealed class Fonts : IDisposable
     public void Reload(IEnumerable<int> codepoints)
     {
         Unload();
-        Upload(FontBake.Bake(codepoints));
+        Upload(FontBake.Bake(codepoints.Concat(_typed)));
     }
 
     /// <summary>Chinese, Japanese and Korean scripts and their punctuation.</summary>
@@ -33,6 +52,8 @@ internal sealed class Fonts : IDisposable
 
     private void Upload(FontBake bake)
     {
+        _baked.Clear();
+        _baked.UnionWith(bake.Codepoints);
         (Sans, _ownsSans) = Upload(bake.Sans);
         (Serif, _ownsSerif) = Upload(bake.Serif);
         if (!_ownsSerif && _ownsSans) Serif = Sans;

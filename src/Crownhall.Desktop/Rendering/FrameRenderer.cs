@@ -47,6 +47,13 @@ internal sealed class FrameRenderer : IDisposable
             _toasts.Forget();
             _world.Forget();
         }
+        // Typed text may hold characters the language's texts did not bring: they are baked in
+        // before the frame is drawn, so what the player types is always seen.
+        if (_ui.Prepare(world))
+        {
+            _toasts.Forget();
+            _world.Forget();
+        }
         Raylib.BeginDrawing();
         _world.Draw(world, world.Time.RealTime);
         _ui.Draw(world);

@@ -17,18 +17,43 @@ internal sealed class UiRenderer
     private readonly List<string> _wrapped = new();
     // Wrapped labels (a letter), broken into lines once for each text and width they are shown at.
     private readonly Dictionary<Label, WrappedText> _wrappedLabels = new();
+    // Per text field: the version whose glyphs were checked, and the measures of the version drawn.
+    private readonly Dictionary<TextInput, int> _glyphsChecked = new();
+    private readonly Dictionary<TextInput, FieldMeasure> _fields = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
 
+    private readonly ChartRenderer _charts = new();
+
     public UiRenderer(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(World world)
+    /// <summary>
+    /// Gathers the widgets to draw and bakes into the fonts any character a text field holds that
+    /// they lack; returns whether the fonts were baked again.
+    /// </summary>
+    public bool Prepare(World world)
     {
         _widgets.Clear();
         if (world.ActiveScene is { } scene) Collect(scene.RootObjects);
         Collect(world.Persistent.RootObjects);
         _widgets.Sort(_order);
+        var baked = false;
+        foreach (var w in _widgets)
+        {
+            if (w is not TextInput field) continue;
+            if (_glyphsChecked.TryGetValue(field, out var version) && version == field.Version) continue;
+            _glyphsChecked[field] = field.Version;
+            if (_fonts.Covers(field.text)) continue;
+            _fonts.Extend(field.text);
+            _fields.Clear();
+            baked = true;
+        }
+        return baked;
+    }
+
+    public void Draw(World world)
+    {
         var screen = world.Screen;
         _runtime = world.GetService<AdventureRuntime>();
         var hovered = world.Pointers.Hovered;
@@ -40,7 +65,10 @@ internal sealed class UiRenderer
                 case Panel p: DrawPanel(p, screen); break;
                 case Label l: DrawLabel(l, screen); break;
                 case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
-                case Toggle t: DrawToggle(t, screen, hovered == t); break;
+                case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
+                case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
+                case FillBar f: DrawFillBar(f, screen); break;
+                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
                 case Icon i: DrawIcon(i, screen); break;
             }
         }
@@ -78,6 +106,11 @@ internal sealed class UiRenderer
         if (p.style == "none") return;
         var r = Rect(p, screen);
         var k = screen.UiScale;
+        if (p.style == "rule")
+        {
+            Raylib.DrawRectangleRec(r, Palette.WithAlpha(Palette.Ink, 170));
+            return;
+        }
         var shadow = new Rectangle(r.X + 6 * k, r.Y + 8 * k, r.Width, r.Height);
         Raylib.DrawRectangleRounded(shadow, 0.04f, 8, new Color(0, 0, 0, 90));
         if (p.style == "letter")
@@ -133,22 +166,6 @@ internal sealed class UiRenderer
         DrawTextIn(font, Shown(l.text, l.lineID), r, size, Palette.Parse(l.color, Palette.Ink), l.align);
     }
 
-    private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
-    {
-        var r = Rect(b, screen);
-        var k = screen.UiScale;
-        if (down) r = new Rectangle(r.X, r.Y + 2 * k, r.Width, r.Height);
-        var face = !b.interactable ? new Color(150, 140, 125, 255) : down ? new Color(120, 30, 40, 255) : hover ? new Color(160, 45, 55, 255) : new Color(128, 36, 46, 255);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
-        Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 2.5f * k), hover ? new Color(240, 205, 110, 255) : new Color(217, 164, 65, 255));
-        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
-        var inset = b.keyHint.Length > 0 ? 52 * k : 0;
-        var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
-        DrawTextIn(_fonts.Serif, Shown(b.label, b.lineID), labelRect, Math.Max(18f, b.fontSize) * k, new Color(248, 236, 210, 255), "center");
-        if (b.keyHint.Length > 0) DrawKeyHint(b.keyHint, r, k, hover);
-    }
-
     private void DrawIcon(Icon i, ScreenSize screen)
     {
         var r = Rect(i, screen);
@@ -156,11 +173,51 @@ internal sealed class UiRenderer
         _icons.Draw(i.glyph, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), half);
     }
 
+    /// <summary>A row of a list: nothing but a soft band while the pointer is over it or presses it.</summary>
+    private static void DrawFlatButton(Button b, ScreenSize screen, bool hover, bool down)
+    {
+        if (!hover && !down) return;
+        var r = Rect(b, screen);
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, down ? new Color(140, 34, 48, 70) : new Color(140, 34, 48, 40));
+    }
+
+    private void DrawButton(Button b, ScreenSize screen, bool hover, bool down)
+    {
+        if (b.style == "flat")
+        {
+            DrawFlatButton(b, screen, hover && b.interactable, down);
+            return;
+        }
+        DrawButtonFace(Rect(b, screen), screen.UiScale, b.interactable, hover, down, false, Shown(b.label, b.lineID), b.fontSize, b.keyHint);
+    }
+
+    /// <summary>A raised button: a red face with a gold rim, greyed when it cannot be pressed, deeper and gold-lit while a toggle of this look is on.</summary>
+    private void DrawButtonFace(Rectangle r, float k, bool interactable, bool hover, bool down, bool lit, string label, float fontSize, string keyHint)
+    {
+        if (down) r = new Rectangle(r.X, r.Y + 2 * k, r.Width, r.Height);
+        var face = !interactable ? new Color(150, 140, 125, 255) : down ? new Color(120, 30, 40, 255) : lit ? new Color(96, 22, 32, 255) : hover ? new Color(160, 45, 55, 255) : new Color(128, 36, 46, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3 * k, r.Y + 5 * k, r.Width, r.Height), 0.25f, 8, new Color(0, 0, 0, 100));
+        Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
+        var rim = lit ? new Color(250, 215, 120, 255) : hover && interactable ? new Color(240, 205, 110, 255) : interactable ? new Color(217, 164, 65, 255) : new Color(120, 110, 100, 255);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, (lit ? 3.5f : 2.5f) * k), rim);
+        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
+        var inset = keyHint.Length > 0 ? 52 * k : 0;
+        var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
+        var ink = interactable ? new Color(248, 236, 210, 255) : new Color(226, 218, 204, 255);
+        DrawTextIn(_fonts.Serif, label, labelRect, Math.Max(18f, fontSize) * k, ink, "center");
+        if (keyHint.Length > 0) DrawKeyHint(keyHint, r, k, hover);
+    }
+
     /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
-    private void DrawToggle(Toggle t, ScreenSize screen, bool hover)
+    private void DrawToggle(Toggle t, ScreenSize screen, bool hover, bool down)
     {
         var r = Rect(t, screen);
         var k = screen.UiScale;
+        if (t.style == "button")
+        {
+            DrawButtonFace(r, k, t.interactable, hover, down, t.isOn, Shown(t.label, t.lineID), t.fontSize, "");
+            return;
+        }
         var side = Math.Min(r.Height - 4 * k, 26 * k);
         var box = new Rectangle(r.X + 2 * k, r.Y + (r.Height - side) / 2, side, side);
         var ink = t.interactable ? Palette.Ink : new Color(120, 110, 100, 255);
@@ -178,6 +235,123 @@ internal sealed class UiRenderer
         if (t.label.Length == 0) return;
         var labelRect = new Rectangle(box.X + side + 10 * k, r.Y, Math.Max(0, r.Width - side - 12 * k), r.Height);
         DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k, ink, "left");
+    }
+
+    /// <summary>
+    /// A text field: a paper box, its text left-aligned (scrolled to keep the cursor in view while
+    /// editing, set smaller to fit when not), the cursor, and while editing a counter of characters
+    /// used; when typing was refused at the limit the counter turns red and a plate says so.
+    /// </summary>
+    private void DrawTextInput(TextInput f, ScreenSize screen, bool hover, double now)
+    {
+        var r = Rect(f, screen);
+        var k = screen.UiScale;
+        var ink = f.interactable ? Palette.Ink : new Color(120, 110, 100, 255);
+        var paper = f.Focused ? new Color(255, 250, 236, 255) : hover && f.interactable ? new Color(250, 243, 226, 255) : new Color(240, 231, 208, 255);
+        Raylib.DrawRectangleRounded(r, 0.18f, 6, paper);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, Math.Max(1, (f.Focused ? 2.5f : 1.5f) * k), f.Focused ? new Color(190, 140, 50, 255) : ink);
+        var size = Math.Max(18f, f.fontSize) * k;
+        var pad = 10 * k;
+        var refused = f.RefusalShown;
+        var counterSize = Math.Max(18f * k, size * 0.8f);
+        var m = Measure(f, size, counterSize, now);
+        var counterWidth = f.Focused || refused ? m.CounterWidth + pad : 0;
+        var area = new Rectangle(r.X + pad, r.Y, Math.Max(0, r.Width - 2 * pad - counterWidth), r.Height);
+        // Scrolled just enough to keep the cursor inside the box, and no further than the text's end.
+        if (m.CaretX - m.Scroll > area.Width - 2 * k) m.Scroll = m.CaretX - area.Width + 2 * k;
+        if (m.CaretX < m.Scroll) m.Scroll = m.CaretX;
+        m.Scroll = Math.Clamp(m.Scroll, 0, Math.Max(0, m.TextWidth - area.Width + 2 * k));
+        if (f.text.Length == 0)
+        {
+            var hint = Shown(f.placeholder, f.placeholderLineID);
+            if (hint.Length > 0) DrawTextIn(_fonts.Sans, hint, area, size, new Color(140, 128, 112, 255), "left");
+        }
+        else if (f.Focused)
+        {
+            // The visible stretch of a long line, clipped at the box's inner edges.
+            var y = r.Y + (r.Height - size) / 2;
+            Raylib.BeginScissorMode((int)area.X, (int)r.Y, (int)Math.Ceiling(area.Width), (int)r.Height);
+            Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X - m.Scroll, y), size, 1, ink);
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            // At rest a long note keeps its size and ends in an ellipsis; editing shows the rest.
+            var y = r.Y + (r.Height - size) / 2;
+            var overflows = m.TextWidth > area.Width;
+            var dots = overflows ? Raylib.MeasureTextEx(_fonts.Sans, Ellipsis, size, 1).X : 0;
+            Raylib.BeginScissorMode((int)area.X, (int)r.Y, (int)Math.Max(0, area.Width - dots), (int)r.Height);
+            Raylib.DrawTextEx(_fonts.Sans, f.text, new Vector2(area.X, y), size, 1, ink);
+            Raylib.EndScissorMode();
+            if (overflows) Raylib.DrawTextEx(_fonts.Sans, Ellipsis, new Vector2(area.X + area.Width - dots, y), size, 1, ink);
+        }
+        if (f.Focused && ((now - m.ChangedAt) % 1.0) < 0.6)
+        {
+            var x = area.X + m.CaretX - m.Scroll;
+            Raylib.DrawLineEx(new Vector2(x, r.Y + (r.Height - size) / 2), new Vector2(x, r.Y + (r.Height + size) / 2), Math.Max(1.5f, 2 * k), new Color(128, 36, 46, 255));
+        }
+        if (counterWidth > 0)
+        {
+            var red = new Color(178, 34, 34, 255);
+            var counterPos = new Vector2(r.X + r.Width - pad - m.CounterWidth, r.Y + (r.Height - counterSize) / 2);
+            Raylib.DrawTextEx(_fonts.Sans, m.Counter, counterPos, counterSize, 1, refused || m.Full ? red : new Color(110, 98, 84, 255));
+        }
+        if (!refused) return;
+        var warning = Shown(f.limitText, f.limitLineID);
+        var ws = Raylib.MeasureTextEx(_fonts.Sans, warning, counterSize, 1);
+        var plate = new Rectangle(r.X + r.Width - ws.X - 20 * k, r.Y + r.Height + 4 * k, ws.X + 16 * k, ws.Y + 8 * k);
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, new Color(120, 24, 30, 235));
+        Raylib.DrawTextEx(_fonts.Sans, warning, new Vector2(plate.X + 8 * k, plate.Y + 4 * k), counterSize, 1, new Color(250, 240, 220, 255));
+    }
+
+    /// <summary>A field's measures, taken again only when its text, cursor or size changes (the substring allocates).</summary>
+    private FieldMeasure Measure(TextInput f, float size, float counterSize, double now)
+    {
+        if (!_fields.TryGetValue(f, out var m))
+        {
+            m = new FieldMeasure();
+            _fields[f] = m;
+        }
+        if (m.Version == f.Version && m.Size == size && m.Focused == f.Focused) return m;
+        if (m.Version != f.Version) m.ChangedAt = now;
+        m.Version = f.Version;
+        m.Size = size;
+        m.Focused = f.Focused;
+        var length = f.Length;
+        m.Full = length >= f.maxLength;
+        m.Counter = $"{length}/{f.maxLength}";
+        m.CounterWidth = Raylib.MeasureTextEx(_fonts.Sans, m.Counter, counterSize, 1).X;
+        var cursor = Math.Clamp(f.Cursor, 0, f.text.Length);
+        m.CaretX = cursor == 0 ? 0 : Raylib.MeasureTextEx(_fonts.Sans, f.text[..cursor], size, 1).X;
+        m.TextWidth = f.text.Length == 0 ? 0 : Raylib.MeasureTextEx(_fonts.Sans, f.text, size, 1).X;
+        return m;
+    }
+
+    private const string Ellipsis = "...";
+
+    private sealed class FieldMeasure
+    {
+        public int Version = -1;
+        public float Size;
+        public bool Focused;
+        public bool Full;
+        public string Counter = "";
+        public float CounterWidth;
+        public float CaretX;
+        public float TextWidth;
+        public float Scroll;
+        public double ChangedAt;
+    }
+
+    /// <summary>A trough of dark ink with the filled part in the bar's colour; a bar without backing is only its fill.</summary>
+    private static void DrawFillBar(FillBar f, ScreenSize screen)
+    {
+        var r = Rect(f, screen);
+        var k = screen.UiScale;
+        if (f.backing) Raylib.DrawRectangleRounded(r, 0.4f, 6, new Color(60, 44, 30, 70));
+        var fill = Math.Clamp(f.fill, 0f, 1f);
+        if (fill > 0) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * fill, r.Height), 0.4f, 6, Palette.Parse(f.color, Palette.Ink));
+        if (f.backing) Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 6, Math.Max(1, 1.5f * k), Palette.WithAlpha(Palette.Ink, 200));
     }
 
     /// <summary>The key that also presses the button, in a small disc at the button's left edge.</summary>
@@ -199,7 +373,9 @@ internal sealed class UiRenderer
         var screen = world.Screen;
         var k = screen.UiScale;
         var w = Math.Min(screen.Width - 80 * k, 980 * k);
-        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k, w, 150 * k);
+        // Above a bar along the bottom (the resource strip) when one is up.
+        var lift = Math.Max(0, (world.GetService<UiInsets>()?.Bottom ?? 0) - 30) * k;
+        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k - lift, w, 150 * k);
         Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(16, 12, 18, 210));
         var textTop = r.Y + 16 * k;
         if (!string.IsNullOrEmpty(line.Speaker))

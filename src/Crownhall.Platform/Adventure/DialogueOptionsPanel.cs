@@ -67,7 +67,8 @@ public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
     public void Refresh()
     {
         var count = _conversations.IsShowing ? Math.Min(_conversations.ShownCount, MaxOptions) : 0;
-        var version = count == 0 ? 0 : HashCode.Combine(count, _conversations.Current, _conversations.ShownIndex(0), _conversations.ShownIndex(count - 1));
+        var lift = World.GetService<UiInsets>()?.Bottom ?? 0;
+        var version = count == 0 ? 0 : HashCode.Combine(count, _conversations.Current, _conversations.ShownIndex(0), _conversations.ShownIndex(count - 1), lift);
         if (version == _shownVersion) return;
         _shownVersion = version;
         _labels.Clear();
@@ -78,7 +79,7 @@ public sealed class DialogueOptionsPanel : Component, IDialogueOptionSource
             if (!on) continue;
             var option = _conversations.ShownOption(i);
             _buttons[i].label = World.GetService<AdventureRuntime>()?.Display(option.label, option.lineID) ?? option.label;
-            _buttons[i].offset = new Vec2(0, -24 - (count - 1 - i) * 66);
+            _buttons[i].offset = new Vec2(0, -24 - lift - (count - 1 - i) * 66);
             _labels.Add(_buttons[i].label);
         }
     }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Crownhall.Platform.Engine;
 
 /// <summary>
@@ -8,12 +10,15 @@ public sealed class InputState
 {
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _pendingKeys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly StringBuilder _pendingText = new();
     private bool _pendingDown;
     private bool _pendingUp;
+    private object? _keyboardOwner;
+    private bool _capturedThisFrame;
 
     /// <summary>The keys the game reads, by the names scripts and the window use.</summary>
     public static readonly IReadOnlyList<string> KeyNames =
-        ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+        ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "Delete", "Home", "End", "Paste", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public Vec2 PointerPosition { get; private set; }
 
@@ -37,7 +42,46 @@ public sealed class InputState
 
     public void PressKey(string key) => _pendingKeys.Add(key);
 
-    public bool WasKeyPressed(string key) => _keysPressed.Contains(key);
+    /// <summary>Whether the key was pressed this frame; false for everyone while a text field holds the keyboard.</summary>
+    public bool WasKeyPressed(string key) => !_capturedThisFrame && _keysPressed.Contains(key);
+
+    /// <summary>Whether the key was pressed this frame, for the reader that holds the keyboard (or anyone while nobody does).</summary>
+    public bool WasKeyPressed(string key, object reader) =>
+        (!_capturedThisFrame || _keyboardOwner == reader) && _keysPressed.Contains(key);
+
+    /// <summary>The text typed since the last frame (characters, not keys), empty when none was.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>The text input that takes the keys now, or null.</summary>
+    public object? KeyboardOwner => _keyboardOwner;
+
+    /// <summary>Adds typed text for the next frame (the window's characters, a script's text step).</summary>
+    public void Type(string text) => _pendingText.Append(text);
+
+    /// <summary>Adds one typed character, by code point; the window feeds them one at a time.</summary>
+    public void Type(int codepoint)
+    {
+        if (!Rune.IsValid(codepoint)) return;
+        var rune = new Rune(codepoint);
+        Span<char> units = stackalloc char[2];
+        var n = rune.EncodeToUtf16(units);
+        _pendingText.Append(units[..n]);
+    }
+
+    /// <summary>
+    /// A text field takes the keyboard: until it lets go, the other readers see no key pressed, for
+    /// the rest of the frame it lets go in too (the Enter that ends typing moves no spoken line on).
+    /// </summary>
+    public void CaptureKeyboard(object owner)
+    {
+        _keyboardOwner = owner;
+        _capturedThisFrame = true;
+    }
+
+    public void ReleaseKeyboard(object owner)
+    {
+        if (_keyboardOwner == owner) _keyboardOwner = null;
+    }
 
     /// <summary>Turns what arrived since the last frame into this frame's state.</summary>
     internal void BeginFrame()
@@ -50,6 +94,9 @@ public sealed class InputState
         _keysPressed.Clear();
         foreach (var k in _pendingKeys) _keysPressed.Add(k);
         _pendingKeys.Clear();
+        TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
+        _capturedThisFrame = _keyboardOwner is not null;
     }
 
     internal void EndFrame() => ScrollDelta = 0;

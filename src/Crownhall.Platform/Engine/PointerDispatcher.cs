@@ -13,6 +13,9 @@ public sealed class PointerDispatcher
 
     public IPointerTarget? Pressed => _pressed;
 
+    /// <summary>Raised after a target has taken a click.</summary>
+    public event Action<IPointerTarget>? Clicked;
+
     internal void Register(IPointerTarget target) => _targets.Add(target);
 
     internal void Unregister(IPointerTarget target)
@@ -68,7 +71,9 @@ public sealed class PointerDispatcher
         if (!input.PointerReleased) return;
         var pressed = _pressed;
         _pressed = null;
-        if (pressed is not null && pressed == Hovered) pressed.OnPointerClick();
+        if (pressed is null || pressed != Hovered) return;
+        pressed.OnPointerClick();
+        Clicked?.Invoke(pressed);
     }
 
     private static bool IsLive(IPointerTarget t) =>

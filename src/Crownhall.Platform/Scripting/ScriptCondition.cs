@@ -2,7 +2,7 @@ namespace Crownhall.Platform.Scripting;
 
 /// <summary>
 /// What a wait-until step waits for, and the most frames it may take. <see cref="Name"/> is the
-/// speaker, scene or variable (empty for "any speaker"); <see cref="Value"/> is the value wanted:
+/// speaker, scene, menu or variable (empty for "any speaker"); <see cref="Value"/> is the value wanted:
 /// "true" or "false" for options, speaking and idle, the variable's value for a variable.
 /// </summary>
 public sealed record ScriptCondition(ScriptConditionKind Kind, string Name, string Value, int Frames)
@@ -19,6 +19,7 @@ public sealed record ScriptCondition(ScriptConditionKind Kind, string Name, stri
         {
             ScriptConditionKind.Variable => $"variable: {Name}, equals: {Value}",
             ScriptConditionKind.Scene => $"scene: {Name}",
+            ScriptConditionKind.Menu => $"menu: {Name}",
             ScriptConditionKind.Speaking => $"speaking: {(Name.Length > 0 ? Name : Value)}",
             _ => $"{Kind.ToString().ToLowerInvariant()}: {Value}",
         };
@@ -37,9 +38,12 @@ public enum ScriptConditionKind
     /// <summary>The scene of that name is the active one.</summary>
     Scene,
 
-    /// <summary>No character is walking or running.</summary>
+    /// <summary>No character is walking or running and nothing on screen is sliding.</summary>
     Idle,
 
     /// <summary>The variable (by id or label) has the value.</summary>
     Variable,
+
+    /// <summary>The menu of that name is on.</summary>
+    Menu,
 }

@@ -18,7 +18,9 @@ public static class ScriptConditions
             case ScriptConditionKind.Options:
                 return world.FindObjectsOfType<IDialogueOptionSource>().Any(o => o.ShownOptions.Count > 0) == wanted;
             case ScriptConditionKind.Idle:
-                return world.FindObjectsOfType<Character>().All(c => !c.IsMoving) == wanted;
+                return (world.FindObjectsOfType<Character>().All(c => !c.IsMoving) && world.FindObjectsOfType<ISettling>().All(s => !s.IsSettling)) == wanted;
+            case ScriptConditionKind.Menu:
+                return runtime?.Menus.IsOn(condition.Name) ?? false;
             case ScriptConditionKind.Scene:
                 return world.ActiveScene?.Name == condition.Name;
             case ScriptConditionKind.Speaking:

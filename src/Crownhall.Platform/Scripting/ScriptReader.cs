@@ -8,9 +8,9 @@ namespace Crownhall.Platform.Scripting;
 /// <summary>Reads a play script: a YAML list of one-key steps such as "wait: 30" or "click: New Game".</summary>
 public static class ScriptReader
 {
-    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, option: N, screenshot: FILE";
+    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, type: TEXT, option: N, screenshot: FILE";
 
-    private const string Conditions = "options: true, speaking: NAME, scene: NAME, idle: true or variable: ID, equals: VALUE";
+    private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
     public static List<ScriptStep> Read(string text, string file, ContentProblems problems)
     {
@@ -26,7 +26,7 @@ public static class ScriptReader
         {
             if (item is not YamlMappingNode map || map.Children.Count != 1)
             {
-                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, option, screenshot with its value");
+                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, type, option, screenshot with its value");
                 continue;
             }
             var (k, v) = map.Children.First();
@@ -52,6 +52,9 @@ public static class ScriptReader
                     if (InputState.KeyNames.FirstOrDefault(name => string.Equals(name, value, StringComparison.OrdinalIgnoreCase)) is { } key)
                         steps.Add(new ScriptStep(ScriptStepKind.Key, key, 0, Vec2.Zero, line));
                     else problems.Add(file, k, $"\"{value}\" is not a key the game reads ({string.Join(", ", InputState.KeyNames)})");
+                    break;
+                case "type" when !string.IsNullOrEmpty(value):
+                    steps.Add(new ScriptStep(ScriptStepKind.Type, value, 0, Vec2.Zero, line));
                     break;
                 case "screenshot" when !string.IsNullOrEmpty(value):
                     steps.Add(new ScriptStep(ScriptStepKind.Screenshot, value, 0, Vec2.Zero, line));
@@ -105,6 +108,7 @@ public static class ScriptReader
                 "speaking" when TryBool(value, out var on) => new(ScriptConditionKind.Speaking, "", on, 0),
                 "speaking" when value.Length > 0 => new(ScriptConditionKind.Speaking, value, "true", 0),
                 "scene" when value.Length > 0 => new(ScriptConditionKind.Scene, value, "", 0),
+                "menu" when value.Length > 0 => new(ScriptConditionKind.Menu, value, "", 0),
                 "variable" when value.Length > 0 => new(ScriptConditionKind.Variable, value, "", 0),
                 _ => null,
             };

@@ -90,6 +90,9 @@ public sealed class ScriptRunner
             case ScriptStepKind.Key:
                 world.Input.PressKey(step.Text);
                 return null;
+            case ScriptStepKind.Type:
+                world.Input.Type(step.Text);
+                return null;
             case ScriptStepKind.Option:
                 var options = world.FindObjectsOfType<IDialogueOptionSource>().FirstOrDefault(o => o.ShownOptions.Count > 0);
                 if (options is null) return "no dialogue options are shown";

@@ -11,6 +11,7 @@ public sealed record ScriptStep(ScriptStepKind Kind, string Text, int Number, Ve
         ScriptStepKind.WaitUntil => $"wait-until: {Until}",
         ScriptStepKind.ClickAt => $"click-at: [{Point.X}, {Point.Y}]",
         ScriptStepKind.Option => $"option: {Number}",
+        ScriptStepKind.Type => $"type: \"{Text}\"",
         _ => $"{Kind.ToString().ToLowerInvariant()}: {Text}",
     };
 }
@@ -22,6 +23,7 @@ public enum ScriptStepKind
     Click,
     ClickAt,
     Key,
+    Type,
     Option,
     Screenshot,
 }

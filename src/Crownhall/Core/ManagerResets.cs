@@ -13,7 +13,7 @@ public sealed class ManagerResets
     public static readonly string[] Order =
     [
         "AgentManager", "DungeonManager", "LocationManager", "LordManager",
-        "PendingQuestsManager", "QuestManager", "QueueManager", "WeeklyIncomeManager",
+        "PendingQuestsManager", "QuestManager", "QueueManager", "WeeklyIncomeManager", "KingdomHistoryManager",
     ];
 
     private readonly Dictionary<string, Action> _resets = new(StringComparer.Ordinal);

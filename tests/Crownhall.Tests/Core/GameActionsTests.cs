@@ -32,6 +32,10 @@ public class GameActionsTests
         ["GetCharInfo"] = new("Get Character Info", "Finds what the clicked character says now and starts it.", 19, false, true),
         ["AdvisorTip"] = new("Advisor Tip", "The advisor offers a tip the next time he is clicked.", 19, false, false),
         ["GetParameter"] = new("Get Parameter", "Passes the character being talked to into the list's first parameter.", 19, false, true),
+        ["UpdateArchives"] = new("Update Archives", "This action can Add, Update or Complete an Entry.", 5, false, false),
+        ["HighlightResourcePanel"] = new("Highlight Resource Panel", "Highlight Resource Panel", 19, false, false),
+        ["UnlockUpgrade"] = new("Unlock Upgrade", "Unlocks upgrade based on the array number in Weekly Income Manager", 5, false, false),
+        ["UpdateTask"] = new("Update Task", "This action can reveal a task or hide it.", 5, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>

@@ -40,6 +40,8 @@ internal sealed class Court : IDisposable
 
     public void Frames(int count) => _game.Frames(count);
 
+    public void Seconds(double seconds) => _game.Seconds(seconds);
+
     /// <summary>The toasts asked for, oldest first.</summary>
     public (Crownhall.Core.NotificationType Type, bool Positive)[] Toasts() =>
         Panel.NotificationQueue.Select(n => (n.type, n.isPositive)).ToArray();

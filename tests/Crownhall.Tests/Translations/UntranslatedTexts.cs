@@ -26,7 +26,8 @@ internal static class UntranslatedTexts
         var seen = new HashSet<(string, int)>();
         foreach (var (text, lineId, where) in shown.OrderBy(s => s.Where, StringComparer.Ordinal))
         {
-            if (text.Length == 0 || !seen.Add((text, lineId))) continue;
+            // Figures and signs ("+10", "-35", "<") read the same in every language.
+            if (!text.Any(char.IsLetter) || !seen.Add((text, lineId))) continue;
             var line = Line(store, text, lineId);
             var lacking = languages.Where(l => line is null || line.Text(l).Length == 0).Select(l => Languages.Get(l).Code).ToArray();
             if (lacking.Length > 0) missing.Add(new UntranslatedText(text, where, lacking));

@@ -12,6 +12,9 @@ public sealed class Button : Widget, IPointerTarget, IPointerEnterTarget
     public float fontSize = 28;
     public bool interactable = true;
 
+    /// <summary>"raised" (a red face with a gold rim) or "flat" (a list row: only hover and press show).</summary>
+    public string style = "raised";
+
     /// <summary>The key that presses the button too, shown at its left edge; empty for none.</summary>
     public string keyHint = "";
 

@@ -1,3 +1,4 @@
+using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 
@@ -38,7 +39,8 @@ public sealed class MapButtons : Component
         _unexplored = [explorationIcon];
         foreach (var menu in MapMenus)
         {
-            var owner = World.FindIncludingInactive(menu);
+            // By the menu's name: its object may be named otherwise (the strip's toggle is the object "Map").
+            var owner = World.GetService<AdventureRuntime>()?.Menus.Get(menu)?.Owner;
             if (owner is null) continue;
             var built = BuildElements(owner);
             if (menu != MapMenus[0]) continue;

@@ -1,0 +1,7 @@
+namespace Crownhall.Week.Actions;
+
+public enum TaskUse
+{
+    Add = 0,
+    Complete = 1,
+}
