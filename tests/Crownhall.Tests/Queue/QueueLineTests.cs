@@ -108,7 +108,7 @@ public class QueueLineTests
     public void With_every_place_taken_a_newcomer_counts_but_stays_where_it_appeared()
     {
         using var hall = new QueueHall();
-        for (var i = 0; i < QueueManager.MAX_QUEUE_SLOTS; i++) hall.QueueUp("Anna");
+        for (var i = 1; i <= QueueManager.MAX_QUEUE_SLOTS; i++) hall.QueueUp($"Villager {i}");
 
         hall.QueueUp("Bram");
 
