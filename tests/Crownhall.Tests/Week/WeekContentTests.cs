@@ -5,6 +5,7 @@ using Crownhall.Core.Queue.Actions;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Actions;
 using Crownhall.Platform.Engine;
+using Crownhall.Realm.Accounts;
 using Crownhall.Tests.Queue;
 using Crownhall.Week;
 
@@ -92,5 +93,90 @@ public sealed class WeekContentTests
         Assert.Contains(log.Lines, l => l.Contains("\"The Lost Cow\" is no quest of the catalogue", StringComparison.Ordinal));
         Assert.DoesNotContain("The Lost Cow", QuestLogManager.instance!.questRef);
         Assert.Equal("A new week, Your Majesty. The doors are open.", game.Runtime.Speech.Current?.Text);
+    }
+
+    /// <summary>The characters heard in each week, in the order they came forward.</summary>
+    private static List<string>[] PlayTenWeeks(GameFixture game)
+    {
+        var runtime = game.Runtime;
+        var queue = QueueManager.instance!;
+        var heard = new List<string>[11];
+        for (var week = 0; week <= 10; week++)
+        {
+            heard[week] = [];
+            game.Seconds(8);
+            for (var turns = 0; queue.queueCount > 0; turns++)
+            {
+                Assert.True(turns < 30, $"week {week}: the audience never ends");
+                var next = Enumerable.Range(0, queue.queueUpdater).Select(i => queue.queueCharacterInstance[i]).FirstOrDefault(o => o is { IsDestroyed: false });
+                Assert.True(next is not null, $"week {week}: {queue.queueCount} still to be heard, but nobody stands in the line");
+                var name = next!.Name;
+                next.GetComponentInChildren<Hotspot>()!.OnPointerClick();
+                for (var frame = 0; frame < 60 * 60 && !next.IsDestroyed; frame++)
+                {
+                    if (runtime.Speech.Current is not null) runtime.Speech.SkipCurrent();
+                    if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(0);
+                    game.Frames(1);
+                }
+                Assert.True(next.IsDestroyed, $"week {week}: {name} never walked away");
+                heard[week].Add(CloneName.Strip(name));
+                // The empty line's list may let more in (the realm's business of the first week).
+                for (var frame = 0; frame < 120; frame++)
+                {
+                    if (runtime.Speech.Current is not null) runtime.Speech.SkipCurrent();
+                    game.Frames(1);
+                }
+            }
+            if (week == 10) break;
+            runtime.Runner.Run(runtime.GetAsset("ConfirmWeek")!);
+            game.Frames(200);
+            Assert.Equal(week + 1, runtime.Variables.GetInt(TurnStart.TurnVariable));
+        }
+        return heard;
+    }
+
+    [Fact]
+    public void Ten_weeks_on_the_first_answers_end_every_audience_keep_the_archives_and_offer_the_works()
+    {
+        var game = GameFixture.Start("ThroneRoom");
+
+        var heard = PlayTenWeeks(game);
+
+        // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
+        // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
+        string[][] weeks =
+        [
+            ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
+            ["Alena", "Goat Problem"],
+            ["Wolf Attack", "Lorsulia", "Fortune Teller"],
+            ["Stan", "Poverty in the Village", "Velek"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan"],
+            ["Lady Ilida", "Quartermaster Hela"],
+            ["Poverty in the Village", "Quartermaster Hela", "Lorsulia"],
+            ["King Talys", "Stan"],
+            ["Lorsulia"],
+            ["Stan"],
+            ["Lord Etton"],
+        ];
+        Assert.Equal(weeks, heard.Select(h => h.ToArray()));
+
+        // Every quest heard is in the archives once; those that have ended are completed, the rest run on.
+        var quests = QuestManager.instance!;
+        var logged = QuestLogManager.instance!.questRef.Where(q => q.Length > 0).ToArray();
+        Assert.Equal(logged.Distinct(), logged);
+        string[] running = ["The Promise", "Monsters", "Lorsulia", "Battle with Atana", "Allies for Life"];
+        string[] ended =
+        [
+            "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
+            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
+        ];
+        Assert.Equal(running.Concat(ended).Order(), logged.Order());
+        Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
+        Assert.All(ended, q => Assert.True(quests.isCompleted[quests.FindQuest(q)], q));
+        // Sosna's silk dressed the wedding, with neither flowers nor band bought: a wedding, and Hagos keeps count.
+        Assert.EndsWith("Hagos is an ally, and keeps count.", quests.questDescription[quests.FindQuest("The Wedding")], StringComparison.Ordinal);
+
+        // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Sosna.
+        Assert.Equal([true, true, true, true, false, true], WeeklyIncomeManager.instance!.isUnlocked.Take(6));
     }
 }
