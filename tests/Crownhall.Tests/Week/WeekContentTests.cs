@@ -96,7 +96,7 @@ public sealed class WeekContentTests
     }
 
     /// <summary>The characters heard in each week, in the order they came forward.</summary>
-    private static List<string>[] PlayTenWeeks(GameFixture game)
+    private static List<string>[] PlayTenWeeks(GameFixture game, bool lastAnswers = false)
     {
         var runtime = game.Runtime;
         var queue = QueueManager.instance!;
@@ -115,7 +115,7 @@ public sealed class WeekContentTests
                 for (var frame = 0; frame < 60 * 60 && !next.IsDestroyed; frame++)
                 {
                     if (runtime.Speech.Current is not null) runtime.Speech.SkipCurrent();
-                    if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(0);
+                    if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(lastAnswers ? runtime.OptionsPanel.ShownOptions.Count - 1 : 0);
                     game.Frames(1);
                 }
                 Assert.True(next.IsDestroyed, $"week {week}: {name} never walked away");
@@ -178,5 +178,28 @@ public sealed class WeekContentTests
 
         // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Sosna.
         Assert.Equal([true, true, true, true, false, true], WeeklyIncomeManager.instance!.isUnlocked.Take(6));
+    }
+
+    [Fact]
+    public void Ten_weeks_on_the_last_answers_bring_back_those_turned_away()
+    {
+        var game = GameFixture.Start("ThroneRoom");
+
+        var heard = PlayTenWeeks(game, lastAnswers: true);
+
+        // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
+        // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
+        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
+        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela"], heard[4]);
+        Assert.Equal(["Quartermaster Hela"], heard[5]);
+        Assert.Equal(["Stan", "Rado"], heard[9]);
+        var quests = QuestManager.instance!;
+        Assert.Contains("Divine Intervention", QuestLogManager.instance!.questRef);
+        Assert.False(quests.isCompleted[quests.FindQuest("Divine Intervention")]);
+        Assert.True(quests.isCompleted[quests.FindQuest("Wolf Attack")]);
+        Assert.True(quests.isCompleted[quests.FindQuest("Poverty in the Village")]);
+        Assert.EndsWith("Hagos is no friend of Grevno.", quests.questDescription[quests.FindQuest("The Wedding")], StringComparison.Ordinal);
+        // "Flowers will have to do": the flowers alone are offered for the wedding.
+        Assert.Equal([true, true, true, true, false, false], WeeklyIncomeManager.instance!.isUnlocked.Take(6));
     }
 }
