@@ -101,7 +101,12 @@ public sealed class GetCharInfo : CharacterAction
         }
         // Back from an errand: his report, and he is home (paid for, or in the first weeks for free).
         holdDialogue = agents.holdDialogue[i];
-        if (holdDialogue is null) Log.Warn($"{Source}: {who.Name} is back from an errand but has no report to give.");
+        if (holdDialogue is null)
+        {
+            // Without a report he says what he says at court, which sees him off; saying nothing would leave him standing.
+            Log.Info($"{Source}: {who.Name} is back from an errand with no report; he speaks as at court.");
+            holdDialogue = Pick(who, dialogues?.characterDialogue, 0, "characterDialogue");
+        }
         if (agents.paidForAgent[i])
         {
             agents.isAvailable[i] = true;

@@ -34,6 +34,12 @@ public sealed class UpdateArchives : PlainAction, ITranslatable
         boolCounter = (addEntry ? 1 : 0) + (updateEntry ? 1 : 0) + (completeEntry ? 1 : 0);
         var log = QuestLogManager.instance;
         if (log is null) Log.Warn($"{Source}: Update Archives: there is no quest log manager.");
+        if (QuestManager.instance is { } quests && quests.FindQuest(questName) < 0)
+        {
+            // A toast for an entry that does not exist would tell the player of nothing.
+            Log.Warn($"{Source}: Update Archives: \"{questName}\" is no quest of the catalogue; the archives are left as they are.");
+            return 0;
+        }
         if (addEntry)
         {
             log?.AddEntry(questName);

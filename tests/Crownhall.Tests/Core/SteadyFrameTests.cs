@@ -14,9 +14,12 @@ public sealed class SteadyFrameTests
     {
         var game = GameFixture.Start("ThroneRoom");
         var queue = QueueManager.instance!;
-        string[] petitioners = ["Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller"];
-        for (var i = queue.queueUpdater; i < QueueManager.MAX_QUEUE_SLOTS; i++)
-            queue.QueueUp(game.Runtime.GetCharacterTemplate(petitioners[i % petitioners.Length]), dontInstantiate: false);
+        // Twenty different characters: nobody stands in the line twice.
+        foreach (var template in ObjectReferences.instance!.allCharacters.Values)
+        {
+            if (queue.queueUpdater == QueueManager.MAX_QUEUE_SLOTS) break;
+            if (template.Tag is "Quest" or "Agent" or "Lord") queue.QueueUp(template, dontInstantiate: false);
+        }
         game.Seconds(40);
         game.Runtime.Speech.Clear();
         var panel = game.World.GetSingleton<NotificationPanel>()!;

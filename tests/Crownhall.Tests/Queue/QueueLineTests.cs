@@ -108,7 +108,7 @@ public class QueueLineTests
     public void With_every_place_taken_a_newcomer_counts_but_stays_where_it_appeared()
     {
         using var hall = new QueueHall();
-        for (var i = 0; i < QueueManager.MAX_QUEUE_SLOTS; i++) hall.QueueUp("Anna");
+        for (var i = 1; i <= QueueManager.MAX_QUEUE_SLOTS; i++) hall.QueueUp($"Villager {i}");
 
         hall.QueueUp("Bram");
 
@@ -120,6 +120,29 @@ public class QueueLineTests
         var bram = hall.World.Find("Bram(Clone)")!;
         hall.UntilStill();
         Near.Equal(new Vec2(-3.686f - 0.35f * 20, -0.284f), bram.Position);
+    }
+
+    // A second figure of one character would be counted twice but heard once, and the audience could never end.
+    [Fact]
+    public void A_character_already_in_the_line_is_not_queued_again_as_a_copy_or_as_itself()
+    {
+        using var hall = new QueueHall();
+        hall.QueueUp("Anna", "Bram");
+        hall.RunList("StewardQueuesUp");
+
+        hall.QueueUp("Anna");
+        hall.RunList("StewardQueuesUp");
+
+        Assert.Equal(["Anna(Clone)", "Bram(Clone)", "Steward"], hall.Line());
+        Assert.Equal(3, hall.Queue.queueCount);
+        Assert.Single(hall.World.AllObjects(), o => !o.IsDestroyed && o.Name == "Anna(Clone)");
+        Assert.Contains(hall.Log.Lines, l => l.Contains("Anna already stands in the line at place 0", StringComparison.Ordinal));
+
+        // Once heard and gone, the character may come again.
+        hall.RunList("Leave", hall.At(0));
+        hall.QueueUp("Anna");
+
+        Assert.Equal(["Bram(Clone)", "Steward", "Anna(Clone)"], hall.Line());
     }
 
     [Fact]

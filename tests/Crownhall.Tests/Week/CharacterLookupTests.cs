@@ -169,6 +169,22 @@ public class CharacterLookupTests
         Assert.Empty(Audience.Line());
     }
 
+    // An errand sent without a report: he speaks as he does at court, which walks him off, rather than standing there mute.
+    [Fact]
+    public void An_agent_back_without_a_report_speaks_as_at_court_and_is_home()
+    {
+        using var a = new Audience();
+        a.Vars.SetInt(0, 1);
+        Audience.Away(Audience.StanSlot, backIn: 0);
+        a.NewTurn();
+
+        a.Click(Audience.Queue.queueCharacterInstance[0]!);
+
+        Assert.Contains("StanAudience", a.Running());
+        Assert.True(Audience.Agents.isAvailable[Audience.StanSlot]);
+        Assert.Contains(a.Log.Lines, l => l.Contains("back from an errand with no report", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Get_parameter_hands_the_character_talked_to_into_the_running_list_and_its_asset()
     {

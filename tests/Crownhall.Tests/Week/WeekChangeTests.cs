@@ -36,7 +36,11 @@ public class WeekChangeTests
 
         Assert.Equal("ThroneRoom", Scene(a));
         Assert.False(a.Vars.GetBool(TurnStart.StartOfTurnVariable));
-        Assert.Equal(["Stan(Clone)", "Rats(Clone)"], Audience.Line());
+        // Stan home from his errand, Rats back as asked, then the week's own visitors; the week would
+        // bring Stan too, but he already stands in the line and never stands in it twice.
+        Assert.Equal(["Stan(Clone)", "Rats(Clone)", "Alena(Clone)", "Goat Problem(Clone)"], Audience.Line());
+        Assert.Equal(4, Audience.Queue.queueCount);
+        Assert.Contains(a.Log.Lines, l => l.Contains("Stan already stands in the line", StringComparison.Ordinal));
         Assert.Equal("A new week, Your Majesty. The doors are open.", a.Court.Runtime.Speech.Current?.Text);
         // The week-0 petitioners are not asked back.
         Assert.DoesNotContain(a.Court.World.AllObjects(), o => !o.IsDestroyed && o.Name == "Lost Pig(Clone)");

@@ -75,6 +75,12 @@ public sealed class QueueManager : Manager<QueueManager>
             Log.Warn("QUEUE: there is no character to queue up.");
             return null;
         }
+        if (StandingPlaceOf(petitioner.Name) is var standing and >= 0)
+        {
+            // A second figure would be counted but never heard: the audience could not end.
+            Log.Info($"QUEUE: {petitioner.Name} already stands in the line at place {standing}; not queued again.");
+            return null;
+        }
         var template = petitioner;
         if (dontInstantiate)
         {
@@ -224,6 +230,21 @@ public sealed class QueueManager : Manager<QueueManager>
         queueCharacter[i] = null;
         queueCharacterInstance[i] = null;
         dontInstantiate[i] = false;
+    }
+
+    /// <summary>The place of a character standing in the line as itself or as a copy; -1 when it stands nowhere.</summary>
+    public int StandingPlaceOf(string name)
+    {
+        var realName = ObjectReferences.GetRealName(name);
+        var taken = Math.Min(queueUpdater, MAX_QUEUE_SLOTS);
+        for (var i = 0; i < taken; i++)
+        {
+            if (!queueSlot[i]) continue;
+            // Out of the room within the turn the figures are gone, but the places keep their characters.
+            var standing = queueCharacterInstance[i] is { IsDestroyed: false } live ? live.Name : queueCharacter[i]?.Name;
+            if (standing is not null && ObjectReferences.GetRealName(standing) == realName) return i;
+        }
+        return -1;
     }
 
     private static SceneObject? RegisteredCharacter(string name)
