@@ -120,7 +120,9 @@ public class ScriptRunnerTests
         {
             var t = new TestWorld();
             var script = Path.Combine(dir, "play.yaml");
-            var runner = new ScriptRunner(Steps("- wait: 3\n- dump: early.json\n- wait: 5\n- dump: missing/late.json\n"), script, null);
+            // A file where the second dump wants a folder: that write cannot be done.
+            File.WriteAllText(Path.Combine(dir, "blocked"), "");
+            var runner = new ScriptRunner(Steps("- wait: 3\n- dump: early.json\n- wait: 5\n- dump: blocked/late.json\n"), script, null);
             for (var i = 0; i < 20 && runner.Failure is null && !runner.Finished; i++)
             {
                 runner.BeforeFrame(t.World);
@@ -130,7 +132,7 @@ public class ScriptRunnerTests
             // Taken as the step came up, not at the end of the run.
             var early = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "early.json")))!;
             Assert.Equal(3, (int)early["frame"]!);
-            Assert.StartsWith($"{script}:4: dump: missing/late.json: the state cannot be written to {Path.Combine(dir, "missing", "late.json")}", runner.Failure);
+            Assert.StartsWith($"{script}:4: dump: blocked/late.json: the state cannot be written to {Path.Combine(dir, "blocked", "late.json")}", runner.Failure);
         }
         finally
         {

@@ -21,6 +21,8 @@ public class WeekChangeTests
     {
         using var a = new Audience();
         Audience.Away(Audience.StanSlot, backIn: 1);
+        // Stan away at the east post, as week 0 sends him: week 1's own visitors leave him out.
+        a.Vars.SetBool(428, true);
         a.Court.Run(new AddToQueue { petitioner = a.Queued("Rats"), backIn = 0 });
 
         ConfirmWeek(a);
@@ -36,7 +38,8 @@ public class WeekChangeTests
 
         Assert.Equal("ThroneRoom", Scene(a));
         Assert.False(a.Vars.GetBool(TurnStart.StartOfTurnVariable));
-        Assert.Equal(["Stan(Clone)", "Rats(Clone)"], Audience.Line());
+        // Back from the errand, then the one due back, then the week's own visitors.
+        Assert.Equal(["Stan(Clone)", "Rats(Clone)", "Alena(Clone)", "Goat Problem(Clone)"], Audience.Line());
         Assert.Equal("A new week, Your Majesty. The doors are open.", a.Court.Runtime.Speech.Current?.Text);
         // The week-0 petitioners are not asked back.
         Assert.DoesNotContain(a.Court.World.AllObjects(), o => !o.IsDestroyed && o.Name == "Lost Pig(Clone)");
