@@ -76,6 +76,46 @@ public sealed class ScriptedScreensTests
     }
 
     [Fact]
+    public void The_accounts_pages_turn_by_script_and_each_archive_section_folds()
+    {
+        // More transfers, wages and offers than a page of each holds.
+        Vars.SetInt(Vars.Global.TURN, 31);
+        for (var i = 0; i < 12; i++) Weekly.AddTransfer("Spices", 1, 0, 0, 0, false);
+        foreach (var slot in new[] { Rado, 5, 8 }) Agents.isHired[slot] = Agents.isAvailable[slot] = true;
+        for (var i = 0; i < UpgradeOffer.All.Count; i++) Weekly.isUnlocked[i] = true;
+        Menus.Get("Weekly Income")!.TurnOn();
+        _game.Frames(1);
+        var panel = WeeklyIncomePanel.Find()!;
+
+        Play("""
+            - click: TransferPageOn
+            - click: AgentPageOn
+            - click: UpgradePageOn
+            """);
+        var turned = (panel.TransferPages.First, panel.AgentPages.First, panel.UpgradePages.First);
+        Play("""
+            - click: TransferPageBack
+            - click: AgentPageBack
+            - click: UpgradePageBack
+            """);
+
+        Assert.Equal((panel.TransferPages.PerPage, panel.AgentPages.PerPage, panel.UpgradePages.PerPage), turned);
+        Assert.Equal((0, 0, 0), (panel.TransferPages.First, panel.AgentPages.First, panel.UpgradePages.First));
+
+        Menus.Get("Weekly Income")!.TurnOff();
+        Menus.Get("Archives")!.TurnOn();
+        _game.Frames(1);
+        string[] sections = ["MainQuestsHeader", "SideQuestsHeader", "FamilyQuestsHeader", "CompletedQuestsHeader"];
+        var before = sections.Select(Ticked).ToArray();
+        Play(string.Concat(sections.Select(h => $"- click: {h}\n")));
+        Assert.Equal(before.Select(on => !on), sections.Select(Ticked));
+        Play("- click: CloseArchives\n");
+        Assert.False(Menus.IsOn("Archives"));
+    }
+
+    private bool Ticked(string name) => _game.World.FindIncludingInactive(name)!.GetComponent<Toggle>()!.isOn;
+
+    [Fact]
     public void A_script_writes_pages_and_deletes_tasks_by_their_number_and_reads_a_quest_log_entry()
     {
         QuestLogManager.instance!.AddEntry("Monsters");
