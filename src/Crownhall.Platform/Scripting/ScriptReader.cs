@@ -8,7 +8,7 @@ namespace Crownhall.Platform.Scripting;
 /// <summary>Reads a play script: a YAML list of one-key steps such as "wait: 30" or "click: New Game".</summary>
 public static class ScriptReader
 {
-    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, type: TEXT, option: N, screenshot: FILE";
+    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, type: TEXT, option: N, screenshot: FILE, dump: FILE";
 
     private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
@@ -26,7 +26,7 @@ public static class ScriptReader
         {
             if (item is not YamlMappingNode map || map.Children.Count != 1)
             {
-                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, type, option, screenshot with its value");
+                problems.Add(file, item, "a step is one of wait, wait-until, click, click-at, key, type, option, screenshot, dump with its value");
                 continue;
             }
             var (k, v) = map.Children.First();
@@ -58,6 +58,9 @@ public static class ScriptReader
                     break;
                 case "screenshot" when !string.IsNullOrEmpty(value):
                     steps.Add(new ScriptStep(ScriptStepKind.Screenshot, value, 0, Vec2.Zero, line));
+                    break;
+                case "dump" when !string.IsNullOrEmpty(value):
+                    steps.Add(new ScriptStep(ScriptStepKind.Dump, value, 0, Vec2.Zero, line));
                     break;
                 case "click-at" when v is YamlSequenceNode { Children.Count: 2 } xy
                     && TryFinite(YamlFiles.Scalar(xy.Children[0]), out var x)

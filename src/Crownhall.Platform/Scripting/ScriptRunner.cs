@@ -100,8 +100,26 @@ public sealed class ScriptRunner
                 return options.Choose(step.Number - 1) ? null : "the option could not be chosen";
             case ScriptStepKind.Screenshot:
                 return _screenshot is null ? "screenshots need the window (not --headless)" : _screenshot(step.Text);
+            case ScriptStepKind.Dump:
+                return Dump(world, step.Text);
             default:
                 return null;
+        }
+    }
+
+    /// <summary>The state as --dump-state writes it at exit, taken now; a relative path is taken from the script's folder,
+    /// so a script and the dumps it takes along the way stay together.</summary>
+    private string? Dump(World world, string path)
+    {
+        var full = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_file)) ?? "", path);
+        try
+        {
+            StateDump.Write(world, full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the state cannot be written to {full}: {e.Message}";
         }
     }
 

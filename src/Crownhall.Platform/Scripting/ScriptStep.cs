@@ -26,4 +26,5 @@ public enum ScriptStepKind
     Type,
     Option,
     Screenshot,
+    Dump,
 }

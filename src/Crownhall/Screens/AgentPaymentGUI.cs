@@ -24,6 +24,9 @@ public sealed class AgentPaymentGUI : Component
     public string witchIcon = "witch";
     public string hunterIcon = "hunter";
 
+    /// <summary>What a wage row's name carries after the agent's, so a script can click "Stan Wage".</summary>
+    public const string RowSuffix = " Wage";
+
     /// <summary>The agent's untranslated name, the key into the roster.</summary>
     public string agentNameRef = "";
 
@@ -42,6 +45,8 @@ public sealed class AgentPaymentGUI : Component
     {
         panelRef = panel;
         agentNameRef = agents.agentName[slot];
+        // Every row is a copy of one template; named after its agent, each can be told from the others.
+        Owner.Name = agentNameRef + RowSuffix;
         var texts = TranslationManager.instance;
         var (kindText, kindId) = agents.type[slot] switch
         {

@@ -15,7 +15,7 @@ namespace Crownhall.Screens;
 /// </summary>
 public sealed class TasksPanel : Component
 {
-    /// <summary>The row template: child 1 is its text field, and it holds a "DeleteTask" button.</summary>
+    /// <summary>The row template: child 1 is its text field, and it holds a "DeleteTask" button (its only button).</summary>
     public SceneObject? taskPrefab;
 
     /// <summary>The rows' container; its first child is the list's heading.</summary>
@@ -34,6 +34,10 @@ public sealed class TasksPanel : Component
 
     /// <summary>Shows how many tasks there are of how many fit.</summary>
     public SceneObject? countLabel;
+
+    /// <summary>What a shown row's text field and delete button are named, followed by the task's number.</summary>
+    public const string TaskName = "Task ";
+    public const string DeleteName = "Delete Task ";
 
     public int rowsPerPage = 7;
     public Vec2 rowStep = new(0, 56);
@@ -176,9 +180,17 @@ public sealed class TasksPanel : Component
         var row = World.Instantiate(template, template.LocalPosition);
         if (taskParent is not null) row.SetParent(taskParent, keepWorldPosition: false);
         row.Name = template.Name;
-        if (row.FindChild("DeleteTask")?.GetComponent<Button>() is { } delete) delete.Clicked += _ => DeleteTask(row);
+        if (DeleteButton(row) is { } delete) delete.Clicked += _ => DeleteTask(row);
         row.SetActive(true);
         return row;
+    }
+
+    /// <summary>The row's delete button: the template's "DeleteTask", named after its task once the row is placed.</summary>
+    private static Button? DeleteButton(SceneObject row)
+    {
+        foreach (var child in row.Children)
+            if (child.GetComponent<Button>() is { } button) return button;
+        return null;
     }
 
     private static TextInput? Field(SceneObject row) =>
@@ -195,8 +207,12 @@ public sealed class TasksPanel : Component
             var shown = place >= 0 && place < rowsPerPage;
             row.SetActive(shown);
             if (!shown) continue;
+            var shownNumber = slot.ToString(CultureInfo.InvariantCulture);
             if (row.FindChild("Number")?.GetComponent<Label>() is { } number)
-                number.text = slot.ToString(CultureInfo.InvariantCulture) + ".";
+                number.text = shownNumber + ".";
+            // Named by the number shown, so a script can write into "Task 2" or press "Delete Task 2"; every row is a copy of one template.
+            if (Field(row) is { } field) field.Owner.Name = TaskName + shownNumber;
+            if (DeleteButton(row) is { } delete) delete.Owner.Name = DeleteName + shownNumber;
             PlaceRow(row, place);
         }
         if (taskParent?.Children.Count > 0) taskParent.Children[0].SetActive(tasks.taskCount == 0);

@@ -15,7 +15,7 @@ namespace Crownhall.Screens;
 /// agents' wages, the army's upkeep, the supply savings, the upgrade offers and the countdown to
 /// the next great event. Confirming applies the week; closing drops what the screen added for it.
 /// </summary>
-public sealed class WeeklyIncomePanel : Component
+public sealed class WeeklyIncomePanel : Component, IUpgradeScreen
 {
     public const string ObjectName = "WeeklyIncomeCode";
     public const int UpgradeSlots = 20;
@@ -246,6 +246,9 @@ public sealed class WeeklyIncomePanel : Component
             UpdateLabelTotal();
         }
     }
+
+    /// <summary>The slot of an offer's toggle among the screen's upgrades, or -1.</summary>
+    public int UpgradeSlotOf(SceneObject toggle) => Array.IndexOf(upgrades, toggle);
 
     public void RemoveTransferInstance(string title)
     {

@@ -19,6 +19,7 @@ public class ScriptReaderTests
             - key: Space
             - option: 2
             - screenshot: shots/hall.png
+            - dump: week0.json
             """, "play.yaml", problems);
 
         Assert.Empty(problems.All);
@@ -30,6 +31,7 @@ public class ScriptReaderTests
                 new ScriptStep(ScriptStepKind.Key, "Space", 0, Vec2.Zero, 5),
                 new ScriptStep(ScriptStepKind.Option, "", 2, Vec2.Zero, 6),
                 new ScriptStep(ScriptStepKind.Screenshot, "shots/hall.png", 0, Vec2.Zero, 7),
+                new ScriptStep(ScriptStepKind.Dump, "week0.json", 0, Vec2.Zero, 8),
             ],
             steps);
     }

@@ -113,6 +113,34 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_dump_step_writes_the_state_of_that_frame_beside_the_script_and_a_failed_write_stops_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("crownhall-dump-").FullName;
+        try
+        {
+            var t = new TestWorld();
+            var script = Path.Combine(dir, "play.yaml");
+            // A file where the second dump wants a folder: that write cannot be done.
+            File.WriteAllText(Path.Combine(dir, "blocked"), "");
+            var runner = new ScriptRunner(Steps("- wait: 3\n- dump: early.json\n- wait: 5\n- dump: blocked/late.json\n"), script, null);
+            for (var i = 0; i < 20 && runner.Failure is null && !runner.Finished; i++)
+            {
+                runner.BeforeFrame(t.World);
+                t.Step();
+            }
+
+            // Taken as the step came up, not at the end of the run.
+            var early = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "early.json")))!;
+            Assert.Equal(3, (int)early["frame"]!);
+            Assert.StartsWith($"{script}:4: dump: blocked/late.json: the state cannot be written to {Path.Combine(dir, "blocked", "late.json")}", runner.Failure);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_option_step_chooses_the_option_counted_from_one()
     {
         var t = new TestWorld();

@@ -24,7 +24,7 @@ public sealed class TasksPanelTests
         return screen.GetComponent<TasksPanel>()!;
     }
 
-    private static TextInput Field(SceneObject row) => row.FindChild("TaskText")!.GetComponent<TextInput>()!;
+    private static TextInput Field(SceneObject row) => row.Children[1].GetComponent<TextInput>()!;
 
     private static string[] Texts(int upTo) => Tasks.task.Take(upTo + 1).ToArray();
 

@@ -21,6 +21,8 @@ public class WeekChangeTests
     {
         using var a = new Audience();
         Audience.Away(Audience.StanSlot, backIn: 1);
+        // Stan away at the east post, as week 0 sends him: week 1's own visitors leave him out.
+        a.Vars.SetBool(428, true);
         a.Court.Run(new AddToQueue { petitioner = a.Queued("Rats"), backIn = 0 });
 
         ConfirmWeek(a);
@@ -36,11 +38,9 @@ public class WeekChangeTests
 
         Assert.Equal("ThroneRoom", Scene(a));
         Assert.False(a.Vars.GetBool(TurnStart.StartOfTurnVariable));
-        // Stan home from his errand, Rats back as asked, then the week's own visitors; the week would
-        // bring Stan too, but he already stands in the line and never stands in it twice.
+        // Stan home from his errand, Rats back as asked, then the week's own visitors.
         Assert.Equal(["Stan(Clone)", "Rats(Clone)", "Alena(Clone)", "Goat Problem(Clone)"], Audience.Line());
         Assert.Equal(4, Audience.Queue.queueCount);
-        Assert.Contains(a.Log.Lines, l => l.Contains("Stan already stands in the line", StringComparison.Ordinal));
         Assert.Equal("A new week, Your Majesty. The doors are open.", a.Court.Runtime.Speech.Current?.Text);
         // The week-0 petitioners are not asked back.
         Assert.DoesNotContain(a.Court.World.AllObjects(), o => !o.IsDestroyed && o.Name == "Lost Pig(Clone)");
