@@ -56,8 +56,16 @@ internal sealed class IconPainter
             case "quill": Quill(0, 0, 1f); break;
             case "scroll": Scroll(0, 0, 1f); break;
             case "seal": Seal(0, 0, 0.6f); break;
+            case "up": Arrow(1); break;
+            case "down": Arrow(-1); break;
             default: Blank(); break;
         }
+    }
+
+    /// <summary>A plain triangle pointing up (1) or down (-1), in the paper colour of a button's label.</summary>
+    private void Arrow(float up)
+    {
+        Tri(P(-0.55f, -0.3f * up), P(0.55f, -0.3f * up), P(0, 0.4f * up), Paper);
     }
 
     private Vector2 P(float x, float y) => new(_c.X + x * _s, _c.Y - y * _s);

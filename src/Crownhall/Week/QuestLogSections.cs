@@ -20,10 +20,22 @@ public sealed class QuestLogSections : Component
     /// <summary>Where the list column starts, from the screen's centre (reference pixels).</summary>
     public Vec2 listTop = new(-230, -225);
 
-    /// <summary>How far down the column reaches; entries below it wait for room.</summary>
+    /// <summary>How far down the column reaches; a longer log scrolls (the wheel, or the two buttons).</summary>
     public float listHeight = 460;
 
+    /// <summary>The buttons that scroll the column up and down; shown only while the log runs past its bottom.</summary>
+    public SceneObject? scrollUpButton;
+    public SceneObject? scrollDownButton;
+
+    /// <summary>How far one wheel notch or button press scrolls, in reference pixels.</summary>
+    public float scrollStep = 3 * (EntryHeight + 2);
+
     private bool _doOnce;
+    private bool _buttonsHooked;
+    private float _scrolled;
+
+    /// <summary>How far the column is scrolled down from its top.</summary>
+    public float Scrolled => _scrolled;
 
     public static SceneObject? mainQuestParent => Parent(World.Current, QuestLogSection.Main);
 
@@ -43,6 +55,12 @@ public sealed class QuestLogSections : Component
 
     public override void OnEnable()
     {
+        if (!_buttonsHooked)
+        {
+            _buttonsHooked = true;
+            if (scrollUpButton?.GetComponent<Button>() is { } up) up.Clicked += _ => Scroll(-scrollStep);
+            if (scrollDownButton?.GetComponent<Button>() is { } down) down.Clicked += _ => Scroll(scrollStep);
+        }
         // Laid out before the screen's first frame is drawn, so that no row shows out of place.
         if (_doOnce)
         {
@@ -58,13 +76,34 @@ public sealed class QuestLogSections : Component
         Layout();
     }
 
+    public override void Update()
+    {
+        // The archives are the only screen up while they are on, so the wheel anywhere scrolls them.
+        var wheel = World.Input.ScrollDelta;
+        if (wheel != 0) Scroll(wheel > 0 ? -scrollStep : scrollStep);
+    }
+
     // After the lists of the frame have run, so that an entry they add is in place when it is first drawn.
     public override void LateUpdate() => Layout();
 
-    /// <summary>Places every header and visible entry down the column, in section order.</summary>
+    /// <summary>Scrolls the column by that many reference pixels (down is positive), never past its ends.</summary>
+    public void Scroll(float by)
+    {
+        _scrolled += by;
+        Layout();
+    }
+
+    /// <summary>
+    /// Places every header and visible entry down the column, in section order, scrolled; a row
+    /// above or below the column's window is kept from view.
+    /// </summary>
     public void Layout()
     {
-        var y = listTop.Y;
+        var length = ColumnLength();
+        var overflow = Math.Max(0, length - listHeight);
+        _scrolled = Math.Clamp(_scrolled, 0, overflow);
+        var y = listTop.Y - _scrolled;
+        var top = listTop.Y;
         var bottom = listTop.Y + listHeight;
         for (var s = 0; s < ContainerNames.Length; s++)
         {
@@ -75,12 +114,36 @@ public sealed class QuestLogSections : Component
                 var child = children[c];
                 if (!child.ActiveSelf) continue;
                 var height = c == 0 ? HeaderHeight : EntryHeight;
-                var fits = y + height <= bottom;
-                Place(child, y, fits);
-                if (fits) y += height + 2;
+                Place(child, y, y >= top - 0.5f && y + height <= bottom + 0.5f);
+                y += height + 2;
             }
             y += 6;
         }
+        ShowScrollButton(scrollUpButton, overflow > 0, _scrolled > 0);
+        ShowScrollButton(scrollDownButton, overflow > 0, _scrolled < overflow);
+    }
+
+    /// <summary>The height of every header and visible entry stacked, with the gaps between sections.</summary>
+    private float ColumnLength()
+    {
+        var length = 0f;
+        for (var s = 0; s < ContainerNames.Length; s++)
+        {
+            if (Parent(World, (QuestLogSection)s) is not { } section) continue;
+            var children = section.Children;
+            for (var c = 0; c < children.Count; c++)
+                if (children[c].ActiveSelf) length += (c == 0 ? HeaderHeight : EntryHeight) + 2;
+            length += 6;
+        }
+        // The last row needs no gap below it.
+        return Math.Max(0, length - 8);
+    }
+
+    private static void ShowScrollButton(SceneObject? button, bool shown, bool usable)
+    {
+        if (button is null) return;
+        if (button.ActiveSelf != shown) button.SetActive(shown);
+        if (button.GetComponent<Button>() is { } b) b.interactable = usable;
     }
 
     /// <summary>Moves the row's widgets to the row's place; a row with no room is kept from view and from the pointer.</summary>

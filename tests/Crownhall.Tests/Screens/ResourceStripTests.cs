@@ -85,6 +85,34 @@ public sealed class ResourceStripTests
         Assert.Equal(-76 + 104, Part(court, "GoldFigure").GetComponent<Label>()!.offset.Y, 0.01f);
     }
 
+    // Where the strip was when a screen that wants the room opened (open, still sliding up, or
+    // collapsed), how long the screen stayed (0.3 s closes it while the strip still slides down): the
+    // strip while the screen is up, and after it has closed.
+    [Theory]
+    [InlineData(true, 1.1, 2.5, true, false)]
+    [InlineData(true, 0.3, 2.5, true, false)]
+    [InlineData(true, 1.1, 0.3, false, false)]
+    [InlineData(false, 0, 2.5, true, true)]
+    public void A_screen_that_wants_the_room_slides_the_strip_down_and_leaves_it_as_it_found_it(bool opened, double openedFor, double screenFor, bool collapsedUnder, bool collapsedAfter)
+    {
+        using var court = OnScreen(1280, 720);
+        var tasks = court.Runtime.Menus.Get("Tasks")!;
+        if (opened)
+        {
+            ResourcePanelCollapse.OpenPanel();
+            court.Seconds(openedFor);
+        }
+
+        tasks.TurnOn();
+        court.Seconds(screenFor);
+        var under = Strip.Collapsed && !Strip.Toggling;
+        tasks.TurnOff();
+        court.Seconds(2.5);
+
+        Assert.Equal((collapsedUnder, collapsedAfter), (under, Strip.Collapsed));
+        Assert.False(Strip.Toggling);
+    }
+
     [Fact]
     public void A_strip_switched_off_takes_no_requests()
     {
@@ -186,11 +214,11 @@ public sealed class ResourceStripTests
             - wait-until: { menu: Tasks }
             """);
         log.Add($"tasks {menus.IsOn("Tasks")}, archives {menus.IsOn("Archives")}, main open {Part(court, "MainQuestsHeader").GetComponent<Toggle>()!.isOn}");
+        // The task screen slid the strip down out of its way; closing it brings the strip back up.
+        Play(court, "- wait-until: { idle: true }");
+        log.Add($"strip collapsed under the tasks {Strip.Collapsed}");
         menus.Get("Tasks")!.TurnOff();
-        // The task screen slid the strip down out of its way; the tab brings it back.
         Play(court, """
-            - wait-until: { idle: true }
-            - click: StripOpen
             - wait-until: { idle: true }
             - click: Map
             - wait-until: { menu: Map }
@@ -205,7 +233,7 @@ public sealed class ResourceStripTests
         // The weekly accounts slide the strip down as they open.
         log.Add($"map {menus.IsOn("Map")}, strip collapsed {Strip.Collapsed}, archives ticked {Part(court, "Archives").GetComponent<Toggle>()!.isOn}");
 
-        Assert.Equal(["tasks True, archives False, main open False", "map False, strip collapsed True, archives ticked False"], log);
+        Assert.Equal(["tasks True, archives False, main open False", "strip collapsed under the tasks True", "map False, strip collapsed True, archives ticked False"], log);
     }
 
     private static void Play(Court court, string text)

@@ -153,6 +153,41 @@ public sealed class QuestLogTests
         Assert.True(Entry(Quest).ActiveSelf);
     }
 
+    [Fact]
+    public void A_log_longer_than_its_column_scrolls_to_each_end_and_shows_only_the_rows_in_the_column()
+    {
+        using var court = new Court();
+        OpenArchives(court);
+        var up = court.World.FindIncludingInactive("ArchivesScrollUp")!;
+        var down = court.World.FindIncludingInactive("ArchivesScrollDown")!;
+        Assert.False(down.ActiveSelf);
+
+        // Twenty quests of every kind, more than the column holds.
+        foreach (var title in Enumerable.Range(0, Quests.questCount).Select(r => Quests.questTitle[r]!).Take(20))
+            court.Run(new UpdateArchives { questName = title, addEntry = true, dontShowNotification = true });
+        court.Frames(1);
+        var sections = court.World.FindIncludingInactive("ArchivesScreen")!.GetComponent<QuestLogSections>()!;
+        // The column's last row: the completed section's header, nothing being completed yet.
+        var last = court.World.FindIncludingInactive("CompletedQuestsHeader")!.GetComponent<Toggle>()!;
+        var first = court.World.FindIncludingInactive("MainQuestsHeader")!.GetComponent<Toggle>()!;
+        var shownAtTop = (first.offset.Y > -10_000, last.offset.Y > -10_000);
+
+        for (var i = 0; i < 20; i++) down.GetComponent<Button>()!.OnPointerClick();
+        court.Frames(1);
+        var shownAtBottom = (first.offset.Y > -10_000, last.offset.Y > -10_000);
+        var scrolled = sections.Scrolled;
+        var lastAtBottom = last.offset.Y;
+        up.GetComponent<Button>()!.OnPointerClick();
+
+        Assert.Equal((true, false), shownAtTop);
+        Assert.Equal((false, true), shownAtBottom);
+        Assert.True(scrolled > 0);
+        // The last row sits at the column's foot, not beyond it.
+        Assert.Equal(sections.listTop.Y + sections.listHeight, lastAtBottom + QuestLogSections.HeaderHeight, 1f);
+        Assert.Equal(scrolled - sections.scrollStep, sections.Scrolled, 0.01f);
+        Assert.True(up.ActiveSelf && down.GetComponent<Button>()!.interactable);
+    }
+
     [Theory]
     [InlineData(Languages.Source)]
     [InlineData(4)]

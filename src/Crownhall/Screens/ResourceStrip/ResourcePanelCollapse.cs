@@ -46,6 +46,7 @@ public sealed class ResourcePanelCollapse : Component, ISettling
     private float _end;
     private float _elapsed;
     private bool _animating;
+    private bool? _wantedWhenStill;
     private Action<IPointerTarget>? _onClick;
     private readonly List<(Widget Widget, Vec2 Open)> _sliding = new();
 
@@ -139,6 +140,7 @@ public sealed class ResourcePanelCollapse : Component, ISettling
         _setUpAsTablet = IsTablet(World.Screen);
         _toggling = false;
         _animating = false;
+        _wantedWhenStill = null;
         _collapsed = !_setUpAsTablet;
         Show(closeButton, false);
         Show(openButton, !_setUpAsTablet);
@@ -179,9 +181,27 @@ public sealed class ResourcePanelCollapse : Component, ISettling
                 MoveTo(_end);
                 _animating = false;
                 _toggling = false;
+                // A screen that came or went mid-slide gets the strip it asked for once this slide ends.
+                var wanted = _wantedWhenStill;
+                _wantedWhenStill = null;
+                if (wanted is { } collapse && collapse != _collapsed) BeginToggling(false);
             }
         }
         PublishInset();
+    }
+
+    /// <summary>Opens the strip, or, while it is sliding, once the slide has ended (a screen closed mid-slide).</summary>
+    public static void OpenWhenStill() => WhenStill(collapse: false);
+
+    /// <summary>Collapses the strip, or, while it is sliding, once the slide has ended (a screen opened mid-slide).</summary>
+    public static void CollapseWhenStill() => WhenStill(collapse: true);
+
+    private static void WhenStill(bool collapse)
+    {
+        if (_instance is not { } panel || !panel.Owner.ActiveInHierarchy || !IsToggleable) return;
+        if (panel._animating) panel._wantedWhenStill = collapse;
+        else if (collapse) panel.TryCollapse(false);
+        else panel.TryOpen();
     }
 
     private void MoveTo(float anchoredY)
