@@ -13,10 +13,16 @@ public class QueueBenchmarks
     public void Setup()
     {
         _game = new ThroneRoomGame();
-        string[] petitioners = ["Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller"];
+        // Twenty different visitors: one stands in the line once.
+        string[] visitors =
+        [
+            "Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller", "Holy Shrine", "Lord Etton",
+            "Monsters", "Radovian Bite", "Robbed Merchant", "Tax Collector", "King Talys", "Lady Ilida", "Lorsulia",
+            "Poverty in the Village", "Quartermaster Hela", "Wolf Attack", "Divine Intervention", "Alena", "Velek",
+        ];
         var queue = QueueManager.instance!;
-        for (var i = queue.queueUpdater; i < QueueManager.MAX_QUEUE_SLOTS; i++)
-            queue.QueueUp(_game.Host.Runtime.GetCharacterTemplate(petitioners[i % petitioners.Length]), dontInstantiate: false);
+        foreach (var name in visitors)
+            if (queue.queueUpdater < QueueManager.MAX_QUEUE_SLOTS) queue.QueueUp(_game.Host.Runtime.GetCharacterTemplate(name), dontInstantiate: false);
         _game.Settle(40);
         if (queue.queueUpdater != QueueManager.MAX_QUEUE_SLOTS) throw new InvalidOperationException("the line is not full");
     }

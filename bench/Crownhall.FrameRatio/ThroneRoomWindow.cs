@@ -16,7 +16,13 @@ namespace Crownhall.FrameRatio;
 /// </summary>
 internal static class ThroneRoomWindow
 {
-    private static readonly string[] Petitioners = ["Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller"];
+    // Twenty different visitors: one stands in the line once.
+    private static readonly string[] Visitors =
+    [
+        "Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller", "Holy Shrine", "Lord Etton",
+        "Monsters", "Radovian Bite", "Robbed Merchant", "Tax Collector", "King Talys", "Lady Ilida", "Lorsulia",
+        "Poverty in the Village", "Quartermaster Hela", "Wolf Attack", "Divine Intervention", "Alena", "Velek",
+    ];
 
     public static FrameFigures? Run(int frames, string? screenshot)
     {
@@ -41,8 +47,8 @@ internal static class ThroneRoomWindow
             world.LoadScene("ThroneRoom");
             Step();
             var queue = QueueManager.instance!;
-            for (var i = queue.queueUpdater; i < QueueManager.MAX_QUEUE_SLOTS; i++)
-                queue.QueueUp(host.Runtime.GetCharacterTemplate(Petitioners[i % Petitioners.Length]), dontInstantiate: false);
+            foreach (var name in Visitors)
+                if (queue.queueUpdater < QueueManager.MAX_QUEUE_SLOTS) queue.QueueUp(host.Runtime.GetCharacterTemplate(name), dontInstantiate: false);
             for (var i = 0; i < 40 * 60; i++) Step();
             if (queue.queueUpdater != QueueManager.MAX_QUEUE_SLOTS) throw new InvalidOperationException("the line is not full");
             host.Runtime.Speech.Clear();
