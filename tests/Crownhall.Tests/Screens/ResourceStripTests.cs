@@ -236,18 +236,5 @@ public sealed class ResourceStripTests
         Assert.Equal(["tasks True, archives False, main open False", "strip collapsed under the tasks True", "map False, strip collapsed True, archives ticked False"], log);
     }
 
-    private static void Play(Court court, string text)
-    {
-        var problems = new ContentProblems();
-        var steps = ScriptReader.Read(text, "steps.yaml", problems);
-        Assert.Empty(problems.All);
-        var runner = new ScriptRunner(steps, "steps.yaml", null);
-        for (var frame = 0; frame < 2000 && !runner.Finished && runner.Failure is null; frame++)
-        {
-            runner.BeforeFrame(court.World);
-            court.Frames(1);
-        }
-        Assert.Null(runner.Failure);
-        Assert.True(runner.Finished);
-    }
+    private static void Play(Court court, string text) => ScreenScript.Play(court.World, () => court.Frames(1), text);
 }

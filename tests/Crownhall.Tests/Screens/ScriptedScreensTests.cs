@@ -140,18 +140,5 @@ public sealed class ScriptedScreensTests
         Assert.Equal(["Monsters read True", "Task number 1 | Task number 3 | Task number 4 again", "tasks open False"], log);
     }
 
-    private void Play(string text)
-    {
-        var problems = new ContentProblems();
-        var steps = ScriptReader.Read(text, "steps.yaml", problems);
-        Assert.Empty(problems.All);
-        var runner = new ScriptRunner(steps, "steps.yaml", null);
-        for (var frame = 0; frame < 2000 && !runner.Finished && runner.Failure is null; frame++)
-        {
-            runner.BeforeFrame(_game.World);
-            _game.Frames(1);
-        }
-        Assert.Null(runner.Failure);
-        Assert.True(runner.Finished);
-    }
+    private void Play(string text) => ScreenScript.Play(_game.World, () => _game.Frames(1), text);
 }
