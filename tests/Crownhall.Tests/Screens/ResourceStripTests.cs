@@ -184,7 +184,7 @@ public sealed class ResourceStripTests
     {
         using var court = OnScreen(1280, 720);
 
-        foreach (var name in new[] { "Allies", "Agents", "Options" })
+        foreach (var name in new[] { "Map", "Allies", "Agents", "Options" })
         {
             var toggle = Part(court, name).GetComponent<Toggle>()!;
             Assert.True(Part(court, name).ActiveInHierarchy);
@@ -220,9 +220,6 @@ public sealed class ResourceStripTests
         menus.Get("Tasks")!.TurnOff();
         Play(court, """
             - wait-until: { idle: true }
-            - click: Map
-            - wait-until: { menu: Map }
-            - click: Map
             - click: StripClose
             - wait-until: { idle: true }
             - click: StripOpen
@@ -231,9 +228,9 @@ public sealed class ResourceStripTests
             - wait-until: { menu: Weekly Income }
             """);
         // The weekly accounts slide the strip down as they open.
-        log.Add($"map {menus.IsOn("Map")}, strip collapsed {Strip.Collapsed}, archives ticked {Part(court, "Archives").GetComponent<Toggle>()!.isOn}");
+        log.Add($"strip collapsed {Strip.Collapsed}, archives ticked {Part(court, "Archives").GetComponent<Toggle>()!.isOn}");
 
-        Assert.Equal(["tasks True, archives False, main open False", "strip collapsed under the tasks True", "map False, strip collapsed True, archives ticked False"], log);
+        Assert.Equal(["tasks True, archives False, main open False", "strip collapsed under the tasks True", "strip collapsed True, archives ticked False"], log);
     }
 
     private static void Play(Court court, string text) => ScreenScript.Play(court.World, () => court.Frames(1), text);
