@@ -5,10 +5,11 @@ namespace Crownhall.Saves;
 
 /// <summary>
 /// The text form of a list kept in a string variable: its elements in index order, each followed
-/// by the list's terminator, with no header. Texts are written as they are, except that the two
-/// terminators and the escape character itself are written after an escape character, so a task
-/// note with "¬" or a description with a comma cannot split its list. Lists written before the
-/// escape existed never hold it, so they read exactly as they were written.
+/// by the list's terminator, with no header. Texts are written as they are, except that the list's
+/// terminator and the escape character itself are written after an escape character, so a task
+/// note with "¬" or a lord's note with a comma cannot split its list. Lists written before the
+/// escape existed never hold it, so they read exactly as they were written; and a text without
+/// either character is written just as those lists wrote it.
 /// </summary>
 public static class SavedList
 {
@@ -30,7 +31,7 @@ public static class SavedList
         {
             foreach (var c in text)
             {
-                if (c is Escape or Comma or NotSign) into.Append(Escape);
+                if (c == Escape || c == terminator) into.Append(Escape);
                 into.Append(c);
             }
         }
