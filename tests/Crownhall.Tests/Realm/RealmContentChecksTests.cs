@@ -61,4 +61,29 @@ public sealed class RealmContentChecksTests : IDisposable
         Assert.Equal(5, problem.Line);
         Assert.Contains("\"Stranger\"", problem.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Names_a_save_stores_that_no_registry_lists_are_reported_and_listed_ones_are_not()
+    {
+        // Saves keep a queued character and an agent's report list by name and find them again in the registry.
+        File.WriteAllText(Path.Combine(_copy.Root, "characters", "Stranger.yaml"), "name: Stranger\nlook: { kind: character }\n");
+        var problems = ValidateWith("""
+            - name: RealmCheck
+              actions:
+                - action: QueueUp
+                  petitioner: Rats
+                - action: QueueUp
+                  petitioner: Stranger
+                - action: AgentSend
+                  numberOfAgents: 2
+                  type: [Witch, Hunter, None]
+                  backIn: [2, 2, 0]
+                  holdDialogue: [MonstersReturn, RealmCheck, null]
+            """);
+
+        var mine = problems.Where(p => p.File.EndsWith("RealmCheck.yaml", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, mine.Count);
+        Assert.Contains(mine, p => p.Line == 5 && p.Message.Contains("\"Stranger\"", StringComparison.Ordinal));
+        Assert.Contains(mine, p => p.Line == 7 && p.Message.Contains("\"RealmCheck\"", StringComparison.Ordinal));
+    }
 }

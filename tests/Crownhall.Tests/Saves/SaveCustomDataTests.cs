@@ -85,9 +85,9 @@ public static class SaveCustomDataTests
         }
 
         [Theory]
-        [InlineData(false, "saved")]
-        [InlineData(true, "computed at start")]
-        public void The_later_translations_are_read_only_when_the_save_holds_them(bool emptied, string expected)
+        [InlineData(false)]
+        [InlineData(true)]
+        public void The_later_translations_are_read_only_when_the_save_holds_them(bool emptied)
         {
             using var court = new Court();
             var quests = QuestManager.instance!;
@@ -101,7 +101,9 @@ public static class SaveCustomDataTests
 
             Saver(court).ReadAll();
 
-            Assert.Equal(expected == "saved" ? "saved" : atStart, quests.descriptionTranslation4[0]);
+            // A save without variable 388 was made before language 4 existed: the start's translation stays.
+            Assert.Equal(emptied ? atStart : "saved", quests.descriptionTranslation4[0]);
+            Assert.NotEqual("saved", atStart);
             Assert.Equal("saved", quests.descriptionTranslation5[0]);
         }
 

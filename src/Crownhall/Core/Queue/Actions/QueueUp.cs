@@ -19,6 +19,14 @@ public sealed class QueueUp : PlainAction
     public override void AssignValues(IReadOnlyList<ActionParameter> parameters) =>
         petitioner = ResolveObject(parameters, -1, constantID, petitioner);
 
+    public override IEnumerable<string> ContentProblems(AdventureRuntime runtime)
+    {
+        if (petitioner is null || RegisteredCharacters.InContent(runtime) is not { } registered) yield break;
+        var name = CloneName.Strip(petitioner.Name);
+        if (!registered.Contains(name))
+            yield return $"Queue Up: \"{name}\" is not among the registry's characters (characterValues), so a game saved while they stand in the line would lose them";
+    }
+
     public override float Run()
     {
         var queue = QueueManager.instance;
