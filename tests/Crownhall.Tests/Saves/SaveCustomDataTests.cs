@@ -338,6 +338,30 @@ public static class SaveCustomDataTests
             Assert.Equal(4, court.World.FindIncludingInactive("TaskList")!.Children.Count(r => r.Name == "TaskRow" && !r.IsDestroyed));
         }
 
+        [Fact]
+        public void A_game_saved_and_loaded_in_the_dungeon_has_its_task_rows_and_entries_when_the_king_is_back()
+        {
+            using var court = new Court();
+            var tasksScreen = OpenScreens(court);
+            tasksScreen.AddTask("Feed the prisoners, twice ¬ a day");
+            QuestLogManager.instance!.AddEntry("Monsters");
+            court.World.LoadScene("Dungeon");
+            court.Frames(1);
+            var saves = court.Runtime.Saves;
+            var snapshot = saves.Save(court.Vars);
+            TasksManager.instance!.ClearTasks();
+
+            saves.Load(court.Vars, snapshot);
+            court.World.LoadScene("ThroneRoom");
+            court.Frames(1);
+            OpenScreens(court);
+
+            Assert.Single(court.World.FindObjectsOfType<SaveCustomData>(includeInactive: true));
+            var row = Assert.Single(court.World.FindIncludingInactive("TaskList")!.Children, r => r.Name == "TaskRow" && !r.IsDestroyed);
+            Assert.Equal("Feed the prisoners, twice ¬ a day", row.Children[1].GetComponent<TextInput>()!.text);
+            Assert.NotNull(QuestLogManager.instance.EntryOf("Monsters"));
+        }
+
         private static TasksPanel OpenScreens(Court court)
         {
             court.Runtime.Menus.Get("Archives")!.TurnOn();
