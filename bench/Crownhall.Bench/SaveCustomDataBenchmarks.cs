@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crownhall.Core;
-using Crownhall.Core.Queue;
 using Crownhall.Core.Quests;
+using Crownhall.Core.Queue;
 using Crownhall.Platform.Adventure;
 using Crownhall.Realm.Accounts;
 using Crownhall.Realm.Agents;
