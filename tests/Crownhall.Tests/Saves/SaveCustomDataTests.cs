@@ -327,6 +327,7 @@ public static class SaveCustomDataTests
             court.Frames(1);
 
             var loaded = Fields(court);
+            Assert.DoesNotContain(court.Log.Lines, line => line.StartsWith("Loading:", StringComparison.Ordinal) || line.StartsWith("Saved data:", StringComparison.Ordinal));
             Assert.Equal(played.Keys, loaded.Keys);
             foreach (var (field, values) in played) Assert.True(values.SequenceEqual(loaded[field]), $"{field}: saved [{string.Join("|", values)}], loaded [{string.Join("|", loaded[field])}]");
             // The completed section was closed when the game was saved; a loaded game opens every section.
