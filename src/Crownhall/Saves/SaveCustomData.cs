@@ -13,6 +13,7 @@ using Crownhall.Realm.Lords;
 using Crownhall.Screens;
 using Crownhall.Week;
 using static Crownhall.Saves.SavedList;
+using static Crownhall.Saves.SavedVariables;
 
 namespace Crownhall.Saves;
 
@@ -579,100 +580,6 @@ public sealed class SaveCustomData : Component
             if (string.Equals(quests.questTitle[row], title, StringComparison.Ordinal)) return true;
         return false;
     }
-
-    private static SceneObject? CharacterNamed(string name, int variable, int index)
-    {
-        if (name.Length == 0 || name == Null) return null;
-        if (ObjectReferences.instance is { } registry && registry.allCharacters.TryGetValue(name, out var character)) return character;
-        Log.Error($"Loading: element {index} of variable {variable} names \"{name}\", which is no registered character; the slot is left empty.");
-        return null;
-    }
-
-    private static ActionListAsset? ActionListNamed(string name, int variable, int index)
-    {
-        if (name.Length == 0 || name == Null) return null;
-        if (ObjectReferences.instance is { } registry && registry.allActionLists.TryGetValue(name, out var list)) return list;
-        Log.Error($"Loading: element {index} of variable {variable} names \"{name}\", which is no registered action list; the slot is left empty.");
-        return null;
-    }
-
-    private static void WriteBools(int variable, bool[] values, int count, char terminator)
-    {
-        var text = new StringBuilder();
-        for (var i = 0; i < Count(count, values.Length); i++) AppendBool(text, values[i], terminator);
-        Vars.SetString(variable, text.ToString());
-    }
-
-    private static void WriteInts(int variable, int[] values, int count, char terminator)
-    {
-        var text = new StringBuilder();
-        for (var i = 0; i < Count(count, values.Length); i++) AppendInt(text, values[i], terminator);
-        Vars.SetString(variable, text.ToString());
-    }
-
-    private static void WriteTexts(int variable, string?[] values, int count, char terminator)
-    {
-        var text = new StringBuilder();
-        for (var i = 0; i < Count(count, values.Length); i++) AppendText(text, values[i], terminator);
-        Vars.SetString(variable, text.ToString());
-    }
-
-    private static void WriteNames(int variable, SceneObject?[] values, int count)
-    {
-        var text = new StringBuilder();
-        for (var i = 0; i < Count(count, values.Length); i++) AppendText(text, values[i]?.Name ?? Null, Comma);
-        Vars.SetString(variable, text.ToString());
-    }
-
-    private static void ReadBools(int variable, bool[] into, int count, char terminator)
-    {
-        var pieces = Elements(variable, terminator, count);
-        var unread = 0;
-        for (var i = 0; i < Count(count, into.Length, pieces.Count); i++)
-        {
-            if (TryBool(pieces[i], out var value)) into[i] = value;
-            else unread++;
-        }
-        if (unread > 0) Log.Warn($"Loading: {unread} elements of variable {variable} are neither True nor False; those fields keep their values.");
-    }
-
-    private static void ReadInts(int variable, int[] into, int count, char terminator)
-    {
-        var pieces = Elements(variable, terminator, count);
-        var unread = 0;
-        for (var i = 0; i < Count(count, into.Length, pieces.Count); i++)
-        {
-            if (TryInt(pieces[i], out var value)) into[i] = value;
-            else unread++;
-        }
-        if (unread > 0) Log.Warn($"Loading: {unread} elements of variable {variable} are no whole numbers; those fields keep their values.");
-    }
-
-    private static void ReadTexts(int variable, string[] into, int count, char terminator)
-    {
-        var pieces = Elements(variable, terminator, count);
-        for (var i = 0; i < Count(count, into.Length, pieces.Count); i++) into[i] = pieces[i];
-    }
-
-    private static void ReadCharacters(int variable, SceneObject?[] into, int count)
-    {
-        var names = Elements(variable, Comma, count);
-        for (var i = 0; i < Count(count, into.Length, names.Count); i++) into[i] = CharacterNamed(names[i], variable, i);
-    }
-
-    /// <summary>A list's elements, with a line in the log when it is longer than its table or ends mid-element.</summary>
-    private static List<string> Elements(int variable, char terminator, int count)
-    {
-        var pieces = Split(Vars.GetString(variable), terminator, out var unterminated);
-        if (unterminated) Log.Warn($"Loading: variable {variable} ends without its terminator; its last piece is not read.");
-        if (pieces.Count > count) Log.Warn($"Loading: variable {variable} holds {pieces.Count} elements where {count} are read; the rest are left out.");
-        return pieces;
-    }
-
-    /// <summary>How many elements to walk: the fewest of the counts given, never less than none.</summary>
-    private static int Count(int count, int length) => Math.Max(0, Math.Min(count, length));
-
-    private static int Count(int count, int length, int pieces) => Math.Max(0, Math.Min(Math.Min(count, length), pieces));
 
     private static void Missing(string manager, string consequence) =>
         Log.Warn($"Saved data: there is no {manager}; {consequence}.");
