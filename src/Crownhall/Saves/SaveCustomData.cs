@@ -463,6 +463,8 @@ public sealed class SaveCustomData : Component
             if (panel is not null) panel.AddTask(text);
             else tasks.AddTask(text, null);
         }
+        // A save with no tasks adds no row, and the screen would still count the rows it lost.
+        panel?.ShowTable();
     }
 
     private static void SaveWeeklyIncome()

@@ -115,6 +115,12 @@ public sealed class TasksPanel : Component
         return true;
     }
 
+    /// <summary>Shows the table as it stands (after a load replaced it): the rows, the count and the buttons.</summary>
+    public void ShowTable()
+    {
+        if (TasksManager.instance is { } tasks && taskPrefab is not null) Refresh(tasks);
+    }
+
     /// <summary>Deletes a task's row; the later tasks move up one place.</summary>
     public void DeleteTask(SceneObject row)
     {

@@ -363,6 +363,22 @@ public static class SaveCustomDataTests
             Assert.NotNull(QuestLogManager.instance.EntryOf("Monsters"));
         }
 
+        [Fact]
+        public void A_save_without_tasks_loaded_while_the_task_screen_is_open_shows_the_empty_list()
+        {
+            using var court = new Court();
+            var tasksScreen = OpenScreens(court);
+            Saver(court).WriteAll(1);
+            tasksScreen.AddTask("Gone after the load");
+
+            Saver(court).ReadAll();
+            court.Frames(1);
+
+            Assert.True(court.World.FindIncludingInactive("TasksEmpty")!.ActiveSelf);
+            Assert.Equal("0 / 99", court.World.FindIncludingInactive("TaskCount")!.GetComponent<Label>()!.text);
+            Assert.DoesNotContain(court.World.FindIncludingInactive("TaskList")!.Children, r => r.Name == "TaskRow" && !r.IsDestroyed);
+        }
+
         private static TasksPanel OpenScreens(Court court)
         {
             court.Runtime.Menus.Get("Archives")!.TurnOn();
