@@ -36,6 +36,8 @@ internal sealed class UtilityWorld : IDisposable
         return list;
     }
 
+    public ActionListRunner Runner() => Runtime.Runner;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
