@@ -34,7 +34,14 @@ internal static class RaylibInput
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         foreach (var (key, name) in Keys)
-            if (Raylib.IsKeyPressed(key)) input.PressKey(name);
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.PressKey(name);
+                input.HoldKey(name);
+            }
+            if (Raylib.IsKeyReleased(key)) input.ReleaseKey(name);
+        }
         // The characters typed, after the keyboard layout and any input method have made them.
         int c;
         while ((c = Raylib.GetCharPressed()) != 0) input.Type(c);

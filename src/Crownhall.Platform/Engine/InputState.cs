@@ -10,6 +10,9 @@ public sealed class InputState
 {
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _pendingKeys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysHeld = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _pendingHolds = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _pendingReleases = new(StringComparer.OrdinalIgnoreCase);
     private readonly StringBuilder _pendingText = new();
     private bool _pendingDown;
     private bool _pendingUp;
@@ -41,6 +44,22 @@ public sealed class InputState
     public void Scroll(float delta) => ScrollDelta += delta;
 
     public void PressKey(string key) => _pendingKeys.Add(key);
+
+    /// <summary>The key went down and stays down until <see cref="ReleaseKey"/>, from the next frame on.</summary>
+    public void HoldKey(string key)
+    {
+        _pendingReleases.Remove(key);
+        _pendingHolds.Add(key);
+    }
+
+    public void ReleaseKey(string key)
+    {
+        _pendingHolds.Remove(key);
+        _pendingReleases.Add(key);
+    }
+
+    /// <summary>Whether the key is held down this frame; false for everyone while a text field holds the keyboard.</summary>
+    public bool IsKeyHeld(string key) => !_capturedThisFrame && _keysHeld.Contains(key);
 
     /// <summary>Whether the key was pressed this frame; false for everyone while a text field holds the keyboard.</summary>
     public bool WasKeyPressed(string key) => !_capturedThisFrame && _keysPressed.Contains(key);
@@ -94,6 +113,10 @@ public sealed class InputState
         _keysPressed.Clear();
         foreach (var k in _pendingKeys) _keysPressed.Add(k);
         _pendingKeys.Clear();
+        foreach (var k in _pendingHolds) _keysHeld.Add(k);
+        foreach (var k in _pendingReleases) _keysHeld.Remove(k);
+        _pendingHolds.Clear();
+        _pendingReleases.Clear();
         TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         _capturedThisFrame = _keyboardOwner is not null;
