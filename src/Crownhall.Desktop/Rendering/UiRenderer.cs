@@ -58,14 +58,16 @@ internal sealed class UiRenderer
         _runtime = world.GetService<AdventureRuntime>();
         var hovered = world.Pointers.Hovered;
         var pressed = world.Pointers.Pressed;
+        // The controller's focus shows as the pointer's hover does.
+        var focused = _runtime?.Navigation.Focused;
         foreach (var w in _widgets)
         {
             switch (w)
             {
                 case Panel p: DrawPanel(p, screen); break;
                 case Label l: DrawLabel(l, screen); break;
-                case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
-                case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
+                case Button b: DrawButton(b, screen, hovered == b || focused == b, pressed == b && world.Input.PointerHeld); break;
+                case Toggle t: DrawToggle(t, screen, hovered == t || focused == t, pressed == t && world.Input.PointerHeld); break;
                 case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;

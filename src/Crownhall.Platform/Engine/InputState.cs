@@ -17,6 +17,8 @@ public sealed class InputState
     private bool _pendingDown;
     private bool _pendingUp;
     private object? _keyboardOwner;
+    private int _pendingButtons;
+    private int _buttonsPressed;
     private bool _capturedThisFrame;
 
     /// <summary>The keys the game reads, by the names scripts and the window use.</summary>
@@ -57,6 +59,15 @@ public sealed class InputState
         _pendingHolds.Remove(key);
         _pendingReleases.Add(key);
     }
+
+    /// <summary>A controller's button (or a push of its stick) for the next frame.</summary>
+    public void PressButton(PadButton button) => _pendingButtons |= 1 << (int)button;
+
+    /// <summary>Whether the controller's button was pressed this frame.</summary>
+    public bool WasButtonPressed(PadButton button) => (_buttonsPressed & (1 << (int)button)) != 0;
+
+    /// <summary>Whether any of the controller's buttons was pressed this frame.</summary>
+    public bool AnyButtonPressed => _buttonsPressed != 0;
 
     /// <summary>Whether the key is held down this frame; false for everyone while a text field holds the keyboard.</summary>
     public bool IsKeyHeld(string key) => !_capturedThisFrame && _keysHeld.Contains(key);
@@ -116,6 +127,8 @@ public sealed class InputState
         foreach (var k in _pendingHolds) _keysHeld.Add(k);
         foreach (var k in _pendingReleases) _keysHeld.Remove(k);
         _pendingHolds.Clear();
+        _buttonsPressed = _pendingButtons;
+        _pendingButtons = 0;
         _pendingReleases.Clear();
         TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
