@@ -126,4 +126,23 @@ public class TextPromptTests
         game.World.Input.ReleasePointer();
         game.Frames(2);
     }
+
+    [Theory]
+    [InlineData("", -1, true, "Text Prompt shows no text")]
+    [InlineData("Hello", 2649, true, "Text Prompt: line 2649 is in no translation table")]
+    [InlineData("Hello", 2602, false, "Text Prompt: no scene has a menu \"Text Prompt\"")]
+    [InlineData("Hello", 2602, true, null)]
+    public void The_content_check_finds_a_prompt_without_text_line_or_menu(string text, int textID, bool menuInAScene, string? problem)
+    {
+        using var w = new UtilityWorld(ManagerWorld.Shipped);
+        var scene = new Scene("Hall", 3);
+        var o = w.World.CreateObject(menuInAScene ? "Text Prompt" : "Letter", scene: scene);
+        o.AddComponent<Menu>();
+        w.Runtime.CheckedScenes.Add(scene);
+
+        var problems = new TextPrompt { text = text, textID = textID }.ContentProblems(w.Runtime).ToList();
+
+        if (problem is null) Assert.Empty(problems);
+        else Assert.Equal([problem], problems);
+    }
 }
