@@ -30,4 +30,16 @@ public class EnableGameObjectTests
         Assert.False(w.Runner().IsRunning(list));
         Assert.Contains(w.Log.Lines, l => l.Contains("Enable Game Object: no object", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_content_check_wants_an_object_of_the_scene()
+    {
+        using var w = new UtilityWorld();
+        var template = w.World.CreateTemplate("Miller");
+
+        Assert.Equal(["Enable Game Object names no object (gameObject)"], new EnableGameObject().ContentProblems(w.Runtime));
+        Assert.Equal(["Enable Game Object: \"Miller\" is a character, not an object of the scene"],
+            new EnableGameObject { gameObject = template }.ContentProblems(w.Runtime));
+        Assert.Empty(new EnableGameObject { gameObject = w.World.CreateObject("Door") }.ContentProblems(w.Runtime));
+    }
 }
