@@ -25,8 +25,23 @@ internal static class RaylibInput
         (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
     ];
 
+    private static readonly (GamepadButton button, PadButton pad)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceDown, PadButton.Confirm), (GamepadButton.RightFaceRight, PadButton.Back),
+    ];
+
+    // The stick moves the focus once per push past this far, and again while it is held there.
+    private const float StickPush = 0.6f;
+    private const double StickRepeatAfter = 0.45;
+    private const double StickRepeatEvery = 0.18;
+    private static PadButton? _stickHeld;
+    private static double _stickNextAt;
+
     public static void Read(InputState input)
     {
+        ReadController(input);
         var m = Raylib.GetMousePosition();
         input.MovePointer(new Vec2(m.X, m.Y));
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
@@ -34,7 +49,14 @@ internal static class RaylibInput
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         foreach (var (key, name) in Keys)
-            if (Raylib.IsKeyPressed(key)) input.PressKey(name);
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.PressKey(name);
+                input.HoldKey(name);
+            }
+            if (Raylib.IsKeyReleased(key)) input.ReleaseKey(name);
+        }
         // The characters typed, after the keyboard layout and any input method have made them.
         int c;
         while ((c = Raylib.GetCharPressed()) != 0) input.Type(c);
@@ -45,5 +67,34 @@ internal static class RaylibInput
         if (input.KeyboardOwner is null) return;
         foreach (var (key, name) in Repeating)
             if (Raylib.IsKeyPressedRepeat(key)) input.PressKey(name);
+    }
+
+    /// <summary>The first controller's pad and face buttons, and its left stick as the pad's directions.</summary>
+    private static void ReadController(InputState input)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            _stickHeld = null;
+            return;
+        }
+        foreach (var (button, pad) in PadButtons)
+            if (Raylib.IsGamepadButtonPressed(0, button)) input.PressButton(pad);
+        var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        PadButton? way = Math.Abs(x) < StickPush && Math.Abs(y) < StickPush ? null
+            : Math.Abs(y) >= Math.Abs(x) ? (y < 0 ? PadButton.Up : PadButton.Down)
+            : (x < 0 ? PadButton.Left : PadButton.Right);
+        var now = Raylib.GetTime();
+        if (way != _stickHeld)
+        {
+            _stickHeld = way;
+            _stickNextAt = now + StickRepeatAfter;
+            if (way is { } pushed) input.PressButton(pushed);
+        }
+        else if (way is { } held && now >= _stickNextAt)
+        {
+            _stickNextAt = now + StickRepeatEvery;
+            input.PressButton(held);
+        }
     }
 }

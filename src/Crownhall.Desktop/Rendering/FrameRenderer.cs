@@ -56,6 +56,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         Raylib.BeginDrawing();
         _world.Draw(world, world.Time.RealTime);
+        AmbientTint.Draw(world);
         _ui.Draw(world);
         _toasts.Draw(world);
         Raylib.EndDrawing();

@@ -56,7 +56,10 @@ internal sealed class UiRenderer
     {
         var screen = world.Screen;
         _runtime = world.GetService<AdventureRuntime>();
-        var hovered = world.Pointers.Hovered;
+        // The controller's focus shows as the pointer's hover does, and alone: a pointer left resting
+        // on another button must not look like a second focus.
+        var focused = _runtime?.Navigation.Focused;
+        var hovered = focused is null ? world.Pointers.Hovered : null;
         var pressed = world.Pointers.Pressed;
         foreach (var w in _widgets)
         {
@@ -64,13 +67,14 @@ internal sealed class UiRenderer
             {
                 case Panel p: DrawPanel(p, screen); break;
                 case Label l: DrawLabel(l, screen); break;
-                case Button b: DrawButton(b, screen, hovered == b, pressed == b && world.Input.PointerHeld); break;
-                case Toggle t: DrawToggle(t, screen, hovered == t, pressed == t && world.Input.PointerHeld); break;
+                case Button b: DrawButton(b, screen, hovered == b || focused == b, pressed == b && world.Input.PointerHeld); break;
+                case Toggle t: DrawToggle(t, screen, hovered == t || focused == t, pressed == t && world.Input.PointerHeld); break;
                 case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
                 case Icon i: DrawIcon(i, screen); break;
             }
+            if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);
         }
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
         if (world.GetService<AdventureRuntime>()?.Speech is { } speech)
@@ -94,6 +98,16 @@ internal sealed class UiRenderer
     }
 
     private string Shown(string text, int lineId) => _runtime?.Display(text, lineId) ?? text;
+
+    /// <summary>A ring just outside the widget the controller stands on, plain to see from the sofa.</summary>
+    private static void DrawFocusRing(Rectangle r, float k)
+    {
+        // Dark outside and gold inside, so it shows on the parchment and on the dark panels alike.
+        var outer = 7 * k;
+        var inner = 4 * k;
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - outer, r.Y - outer, r.Width + 2 * outer, r.Height + 2 * outer), 0.3f, 8, Math.Max(2, 3 * k), new Color(43, 29, 18, 255));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - inner, r.Y - inner, r.Width + 2 * inner, r.Height + 2 * inner), 0.3f, 8, Math.Max(2, 3 * k), new Color(255, 220, 120, 255));
+    }
 
     private static Rectangle Rect(Widget w, ScreenSize screen)
     {

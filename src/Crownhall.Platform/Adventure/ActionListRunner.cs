@@ -21,6 +21,9 @@ public sealed class ActionListRunner : IWorldSystem
     /// <summary>Raised when a list begins: the list, and whether it is being skipped.</summary>
     public event Action<ActionList, bool>? ListBegan;
 
+    /// <summary>Raised when a list begins, before <see cref="ListBegan"/> and before its first action reads its parameters.</summary>
+    public event Action<ListStart>? ListStarting;
+
     /// <summary>Raised when a list has run its last action or was stopped.</summary>
     public event Action<ActionList>? ListEnded;
 
@@ -110,6 +113,7 @@ public sealed class ActionListRunner : IWorldSystem
             a.Reset(list);
             if (parent is not null) a.AssignParentList(parent);
         }
+        ListStarting?.Invoke(new ListStart(list, parent, startAt, skipping, r.Parameters));
         ListBegan?.Invoke(list, skipping);
         Process(r);
         Sweep();

@@ -19,12 +19,20 @@ public sealed class AdventureRuntime
         world.SetService(this);
         world.AddSystem(Speech);
         world.AddSystem(Runner);
+        Navigation = new ControllerNavigation(this);
+        world.AddSystem(Navigation);
         var panel = world.CreateObject("Dialogue Options", scene: world.Persistent).AddComponent<DialogueOptionsPanel>();
         panel.Build(Conversations);
         OptionsPanel = panel;
     }
 
     public ConversationSystem Conversations { get; } = new();
+
+    /// <summary>How the player plays: with the mouse and keyboard, or a controller moving a focus over the buttons.</summary>
+    public InputMethod InputMethod { get; set; } = InputMethod.MouseAndKeyboard;
+
+    /// <summary>The controller's focus over the buttons on screen.</summary>
+    public ControllerNavigation Navigation { get; }
 
     /// <summary>The buttons of the options on screen, kept across scene loads.</summary>
     public DialogueOptionsPanel OptionsPanel { get; }

@@ -10,10 +10,15 @@ public sealed class InputState
 {
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _pendingKeys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysHeld = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _pendingHolds = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _pendingReleases = new(StringComparer.OrdinalIgnoreCase);
     private readonly StringBuilder _pendingText = new();
     private bool _pendingDown;
     private bool _pendingUp;
     private object? _keyboardOwner;
+    private int _pendingButtons;
+    private int _buttonsPressed;
     private bool _capturedThisFrame;
 
     /// <summary>The keys the game reads, by the names scripts and the window use.</summary>
@@ -41,6 +46,31 @@ public sealed class InputState
     public void Scroll(float delta) => ScrollDelta += delta;
 
     public void PressKey(string key) => _pendingKeys.Add(key);
+
+    /// <summary>The key went down and stays down until <see cref="ReleaseKey"/>, from the next frame on.</summary>
+    public void HoldKey(string key)
+    {
+        _pendingReleases.Remove(key);
+        _pendingHolds.Add(key);
+    }
+
+    public void ReleaseKey(string key)
+    {
+        _pendingHolds.Remove(key);
+        _pendingReleases.Add(key);
+    }
+
+    /// <summary>A controller's button (or a push of its stick) for the next frame.</summary>
+    public void PressButton(PadButton button) => _pendingButtons |= 1 << (int)button;
+
+    /// <summary>Whether the controller's button was pressed this frame.</summary>
+    public bool WasButtonPressed(PadButton button) => (_buttonsPressed & (1 << (int)button)) != 0;
+
+    /// <summary>Whether any of the controller's buttons was pressed this frame.</summary>
+    public bool AnyButtonPressed => _buttonsPressed != 0;
+
+    /// <summary>Whether the key is held down this frame; false for everyone while a text field holds the keyboard.</summary>
+    public bool IsKeyHeld(string key) => !_capturedThisFrame && _keysHeld.Contains(key);
 
     /// <summary>Whether the key was pressed this frame; false for everyone while a text field holds the keyboard.</summary>
     public bool WasKeyPressed(string key) => !_capturedThisFrame && _keysPressed.Contains(key);
@@ -94,6 +124,12 @@ public sealed class InputState
         _keysPressed.Clear();
         foreach (var k in _pendingKeys) _keysPressed.Add(k);
         _pendingKeys.Clear();
+        foreach (var k in _pendingHolds) _keysHeld.Add(k);
+        foreach (var k in _pendingReleases) _keysHeld.Remove(k);
+        _pendingHolds.Clear();
+        _buttonsPressed = _pendingButtons;
+        _pendingButtons = 0;
+        _pendingReleases.Clear();
         TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         _capturedThisFrame = _keyboardOwner is not null;

@@ -45,6 +45,13 @@ public sealed class PointerDispatcher
             if (IsLive(t) && t.AcceptsPointer) into.Add(t);
     }
 
+    /// <summary>Clicks the target as a pointer click would (a controller's choose), listeners told alike.</summary>
+    public void Click(IPointerTarget target)
+    {
+        target.OnPointerClick();
+        Clicked?.Invoke(target);
+    }
+
     internal void Dispatch(InputState input)
     {
         try

@@ -18,6 +18,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The colour the scene's drawing is lit with, "#rrggbb"; empty for plain daylight. Each load starts plain.</summary>
+    public string AmbientLight { get; set; } = "";
+
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     internal void AddRoot(SceneObject obj)

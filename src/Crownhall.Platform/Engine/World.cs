@@ -43,6 +43,9 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The date and time of day, for what the player reads as a date (a save's label); tests set a fixed one.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>The world's chance; seeded from the start time unless a run fixes it with <see cref="GameRandom.Reseed"/>.</summary>
     public GameRandom Random { get; } = new(Environment.TickCount);
 

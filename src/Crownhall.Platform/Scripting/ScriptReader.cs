@@ -8,7 +8,7 @@ namespace Crownhall.Platform.Scripting;
 /// <summary>Reads a play script: a YAML list of one-key steps such as "wait: 30" or "click: New Game".</summary>
 public static class ScriptReader
 {
-    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, type: TEXT, option: N, screenshot: FILE, dump: FILE";
+    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, hold: KEY, release: KEY, pad: BUTTON, type: TEXT, option: N, screenshot: FILE, dump: FILE";
 
     private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
@@ -52,6 +52,16 @@ public static class ScriptReader
                     if (InputState.KeyNames.FirstOrDefault(name => string.Equals(name, value, StringComparison.OrdinalIgnoreCase)) is { } key)
                         steps.Add(new ScriptStep(ScriptStepKind.Key, key, 0, Vec2.Zero, line));
                     else problems.Add(file, k, $"\"{value}\" is not a key the game reads ({string.Join(", ", InputState.KeyNames)})");
+                    break;
+                case "hold" or "release" when !string.IsNullOrEmpty(value):
+                    if (InputState.KeyNames.FirstOrDefault(name => string.Equals(name, value, StringComparison.OrdinalIgnoreCase)) is { } held)
+                        steps.Add(new ScriptStep(YamlFiles.KeyOf(k) == "hold" ? ScriptStepKind.Hold : ScriptStepKind.Release, held, 0, Vec2.Zero, line));
+                    else problems.Add(file, k, $"\"{value}\" is not a key the game reads ({string.Join(", ", InputState.KeyNames)})");
+                    break;
+                case "pad" when !string.IsNullOrEmpty(value):
+                    if (Enum.TryParse<PadButton>(value, ignoreCase: true, out var pad) && Enum.IsDefined(pad) && !int.TryParse(value, out _))
+                        steps.Add(new ScriptStep(ScriptStepKind.Pad, pad.ToString(), 0, Vec2.Zero, line));
+                    else problems.Add(file, k, $"\"{value}\" is not a controller button ({string.Join(", ", Enum.GetNames<PadButton>())})");
                     break;
                 case "type" when !string.IsNullOrEmpty(value):
                     steps.Add(new ScriptStep(ScriptStepKind.Type, value, 0, Vec2.Zero, line));

@@ -90,6 +90,15 @@ public sealed class ScriptRunner
             case ScriptStepKind.Key:
                 world.Input.PressKey(step.Text);
                 return null;
+            case ScriptStepKind.Hold:
+                world.Input.HoldKey(step.Text);
+                return null;
+            case ScriptStepKind.Release:
+                world.Input.ReleaseKey(step.Text);
+                return null;
+            case ScriptStepKind.Pad:
+                world.Input.PressButton(Enum.Parse<PadButton>(step.Text));
+                return null;
             case ScriptStepKind.Type:
                 world.Input.Type(step.Text);
                 return null;

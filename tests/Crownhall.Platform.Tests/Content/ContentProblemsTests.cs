@@ -184,7 +184,7 @@ public class ContentProblemsTests
     [InlineData("duplicate key", "characters/Guard.yaml", 3, "Duplicate key")]
     [InlineData("unknown action class", "lists/Dance.yaml", 3, "there is no action class \"Dance\"")]
     [InlineData("unknown field", "lists/Pause.yaml", 3, "Wait has no field \"secs\" (known: seconds)")]
-    [InlineData("unknown component field", "scenes/Hall.yaml", 7, "Button has no field \"text\" (known: anchor, fontSize, interactable, keyHint, label, lineID, offset, order, pivot, size, style)")]
+    [InlineData("unknown component field", "scenes/Hall.yaml", 7, "Button has no field \"text\" (known: anchor, cancel, fontSize, interactable, keyHint, label, lineID, offset, order, pivot, size, style)")]
     [InlineData("duplicate character", "characters/Night.yaml", 2, "a second character named \"Guard\"")]
     [InlineData("duplicate list in a file", "lists/Court.yaml", 3, "a second list named \"Greet\"")]
     [InlineData("duplicate list across files", "lists/more/Greet.yaml", 2, "a second list named \"Greet\"")]

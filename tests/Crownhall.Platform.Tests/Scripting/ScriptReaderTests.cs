@@ -20,6 +20,9 @@ public class ScriptReaderTests
             - option: 2
             - screenshot: shots/hall.png
             - dump: week0.json
+            - hold: space
+            - release: Space
+            - pad: confirm
             """, "play.yaml", problems);
 
         Assert.Empty(problems.All);
@@ -32,6 +35,9 @@ public class ScriptReaderTests
                 new ScriptStep(ScriptStepKind.Option, "", 2, Vec2.Zero, 6),
                 new ScriptStep(ScriptStepKind.Screenshot, "shots/hall.png", 0, Vec2.Zero, 7),
                 new ScriptStep(ScriptStepKind.Dump, "week0.json", 0, Vec2.Zero, 8),
+                new ScriptStep(ScriptStepKind.Hold, "Space", 0, Vec2.Zero, 9),
+                new ScriptStep(ScriptStepKind.Release, "Space", 0, Vec2.Zero, 10),
+                new ScriptStep(ScriptStepKind.Pad, "Confirm", 0, Vec2.Zero, 11),
             ],
             steps);
     }
@@ -47,6 +53,10 @@ public class ScriptReaderTests
     [InlineData("- click-at: [10, Infinity]", "is not a step")]
     [InlineData("- key: Foo", "\"Foo\" is not a key the game reads (Escape, Enter, Space")]
     [InlineData("- key: [Space]", "is not a step")]
+    [InlineData("- hold: Shift", "\"Shift\" is not a key the game reads")]
+    [InlineData("- pad: X", "\"X\" is not a controller button (Up, Down, Left, Right, Confirm, Back)")]
+    [InlineData("- pad: 4", "\"4\" is not a controller button")]
+    [InlineData("- pad:", "is not a step")]
     [InlineData("- wait-until: 30", "wait-until needs a mapping of one condition")]
     [InlineData("- wait-until: { }", "wait-until needs a condition")]
     [InlineData("- wait-until: { frames: 20 }", "wait-until needs a condition")]

@@ -18,6 +18,9 @@ public sealed class Button : Widget, IPointerTarget, IPointerEnterTarget
     /// <summary>The key that presses the button too, shown at its left edge; empty for none.</summary>
     public string keyHint = "";
 
+    /// <summary>A controller's back (B) presses it: the close button of a screen.</summary>
+    public bool cancel;
+
     /// <summary>Raised when the button is clicked.</summary>
     public event Action<Button>? Clicked;
 
