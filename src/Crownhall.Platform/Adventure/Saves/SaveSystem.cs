@@ -206,10 +206,15 @@ public sealed class SaveSystem : IWorldSystem
     /// conversations are restored and the saved scene is loaded; once it is built its objects and the
     /// player are put as saved and <see cref="Loaded"/> is raised. A damaged file changes nothing.
     /// </summary>
-    public SaveResult Load(int id)
+    public SaveResult Load(int id) => StartLoad(Read(id, out var message), message);
+
+    /// <summary>Loads a save from its bytes as though they were the file of that slot (for the fuzz test, which makes ten thousand).</summary>
+    internal SaveResult Load(int id, byte[] file) => StartLoad(Check(file, id, PathOf(id) ?? "(memory)"), DamagedMessage);
+
+    private SaveResult StartLoad(LoadPlan? plan, string? message)
     {
-        var plan = Read(id, out var message);
         if (plan is null) return SaveResult.Failed(message!);
+        var id = plan.File.Id;
         _runtime.Variables.Restore(plan.Variables);
         _runtime.Conversations.RestoreMemories(plan.Conversations);
         _scenes.Clear();
@@ -236,14 +241,20 @@ public sealed class SaveSystem : IWorldSystem
             message = $"There is no save in slot {id}";
             return null;
         }
+        var bytes = BoundedFile.TryRead(path, out var refusal, SaveFileFormat.MaxFileBytes);
+        if (bytes is not null) return Check(bytes, id, path);
+        Log.Warn($"[SaveSystem] {DamagedMessage}: {path}: the file {refusal}.");
+        return null;
+    }
+
+    private LoadPlan? Check(byte[] bytes, int id, string path)
+    {
         string? reason;
         LoadPlan? plan = null;
         try
         {
-            var bytes = BoundedFile.TryRead(path, out var refusal, SaveFileFormat.MaxFileBytes);
-            if (bytes is null) reason = $"the file {refusal}";
-            else if (SaveFileFormat.ReadHeader(bytes, out var start, out reason) is { } header &&
-                     SaveFileFormat.ReadBody(bytes.AsSpan(start), header.Version, out reason) is { } body)
+            if (SaveFileFormat.ReadHeader(bytes, out var start, out reason) is { } header &&
+                SaveFileFormat.ReadBody(bytes.AsSpan(start), header.Version, out reason) is { } body)
                 plan = SaveValidator.Check(header, body, id, ActiveProfile, _world, _runtime.Variables, out reason);
         }
         catch (Exception e)
