@@ -226,7 +226,7 @@ public sealed class SaveSystem : IWorldSystem
         return SaveResult.Done(plan.File);
     }
 
-    private LoadPlan? Read(int id, out string? message)
+    internal LoadPlan? Read(int id, out string? message)
     {
         message = DamagedMessage;
         var path = PathOf(id);
