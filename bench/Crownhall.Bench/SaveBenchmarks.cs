@@ -33,7 +33,7 @@ public class SaveBenchmarks
         {
             switch (v.Kind)
             {
-                case VariableKind.String: variables.SetString(v.Id, string.Concat(Enumerable.Repeat($"Quest {v.Id} ¬ a line, \"quoted\"; ", 140))[..4096]); break;
+                case VariableKind.String: variables.SetString(v.Id, string.Concat(Enumerable.Repeat($"Quest {v.Id} ¬ a line, \"quoted\"; ", 200))[..4096]); break;
                 case VariableKind.Float: variables.SetFloat(v.Id, (float)random.NextDouble() * 1000); break;
                 case VariableKind.Boolean: variables.SetBool(v.Id, random.Next(2) == 1); break;
                 case VariableKind.Popup: variables.SetPopup(v.Id, random.Next(Math.Max(1, v.PopupLabels.Count))); break;
