@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Crownhall.Platform.Engine;
@@ -31,6 +32,12 @@ public sealed class SaveSystem : IWorldSystem
 
     /// <summary>The object states of the scenes left since the game began or was loaded, by scene name.</summary>
     private readonly Dictionary<string, SavedScene> _scenes = new(StringComparer.Ordinal);
+
+    /// <summary>Background writes, one after another; the last in the chain.</summary>
+    private Task _writes = Task.CompletedTask;
+
+    /// <summary>Background writes done and not yet reported on the game's thread.</summary>
+    private readonly ConcurrentQueue<(PendingWrite Write, string? Error, Action<SaveResult>? Done)> _finished = new();
 
     /// <summary>A load waiting for its scene to be built.</summary>
     private LoadPlan? _pending;
@@ -86,11 +93,60 @@ public sealed class SaveSystem : IWorldSystem
 
     public static string DefaultLabel(int id) => id == AutoSaveId ? "Auto-save" : $"Save {id}";
 
-    public void Tick(World world) => PlayTime += TimeSpan.FromSeconds(world.Time.UnscaledDeltaTime);
+    public void Tick(World world)
+    {
+        PlayTime += TimeSpan.FromSeconds(world.Time.UnscaledDeltaTime);
+        if (!_finished.IsEmpty) ReportFinished();
+    }
 
     // ---- saving ----
 
     public SaveResult Save(int id, string label, string screenshotFileName = "")
+    {
+        if (Prepare(id, label, screenshotFileName) is not { } write) return SaveResult.Failed(NotSavedMessage);
+        FinishWrites();
+        return Finish(write, Write(write));
+    }
+
+    /// <summary>
+    /// Saves as <see cref="Save"/> does, but only the reading of the game and the making of the bytes
+    /// happen now; the write and its flush to disk happen on a worker, one after another, and the
+    /// result reaches <paramref name="done"/> (with <see cref="SaveWritten"/>) in a later frame.
+    /// </summary>
+    public void SaveInBackground(int id, string label, Action<SaveResult>? done = null, string screenshotFileName = "")
+    {
+        if (Prepare(id, label, screenshotFileName) is not { } write)
+        {
+            done?.Invoke(SaveResult.Failed(NotSavedMessage));
+            return;
+        }
+        lock (_finished)
+            _writes = _writes.ContinueWith(_ => _finished.Enqueue((write, Write(write), done)), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Whether a background write has not yet been reported.</summary>
+    public bool IsWriting => !_writes.IsCompleted || !_finished.IsEmpty;
+
+    /// <summary>Waits for the background writes and reports them: a load, a delete or a list then sees every save asked for.</summary>
+    public void FinishWrites()
+    {
+        Task writes;
+        lock (_finished) writes = _writes;
+        writes.Wait();
+        ReportFinished();
+    }
+
+    private void ReportFinished()
+    {
+        while (_finished.TryDequeue(out var f))
+        {
+            var result = Finish(f.Write, f.Error);
+            if (f.Done is { } done) Raise(() => done(result), "a background save's answer");
+        }
+    }
+
+    private PendingWrite? Prepare(int id, string label, string screenshotFileName)
     {
         if (id < 0 || id > MaxSaveId) return Refuse($"there is no save slot {id}");
         if (!SaveValidator.IsPlainFileName(screenshotFileName)) return Refuse($"the picture's name \"{screenshotFileName}\" is not a plain file name");
@@ -101,21 +157,36 @@ public sealed class SaveSystem : IWorldSystem
         Raise(() => Saving?.Invoke(id), nameof(Saving));
         Raise(_runtime.Saves.RaiseBeforeSaving, "BeforeSaving");
         var info = new SaveFileInfo(id, label, ActiveProfile, id == AutoSaveId, screenshotFileName, _utcNow(), PlayTime);
-        var bytes = Encode(info);
+        return new PendingWrite(info, path, Encode(info));
+    }
+
+    /// <summary>Writes the file; the reason it could not be, or null. Runs on a worker for a background save.</summary>
+    private static string? Write(PendingWrite write)
+    {
         try
         {
-            AtomicFile.WriteAllBytes(path, bytes);
+            AtomicFile.WriteAllBytes(write.Path, write.Bytes);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AtomicFile.ClearStale(path);
-            Log.Warn($"[SaveSystem] {NotSavedMessage}: {path}: {e.Message}");
+            AtomicFile.ClearStale(write.Path);
+            return e.Message;
+        }
+    }
+
+    private SaveResult Finish(PendingWrite write, string? error)
+    {
+        var info = write.File;
+        if (error is not null)
+        {
+            Log.Warn($"[SaveSystem] {NotSavedMessage}: {write.Path}: {error}");
             return SaveResult.Failed(NotSavedMessage);
         }
-        Log.Info($"[SaveSystem] Saved slot {id} \"{label}\" ({bytes.Length} bytes) to {path}.");
+        Log.Info($"[SaveSystem] Saved slot {info.Id} \"{info.Label}\" ({write.Bytes.Length} bytes) to {write.Path}.");
         if (SaveWritten is { } written)
         {
-            var text = Encoding.UTF8.GetString(bytes);
+            var text = Encoding.UTF8.GetString(write.Bytes);
             Raise(() => written(info, text), nameof(SaveWritten));
         }
         return SaveResult.Done(info);
@@ -228,6 +299,7 @@ public sealed class SaveSystem : IWorldSystem
 
     internal LoadPlan? Read(int id, out string? message)
     {
+        FinishWrites();
         message = DamagedMessage;
         var path = PathOf(id);
         if (path is null || id < 0 || id > MaxSaveId)
@@ -305,6 +377,7 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>The active profile's saves that are sound, newest first.</summary>
     public IReadOnlyList<SaveFileInfo> GatherSaveFiles()
     {
+        FinishWrites();
         var list = new List<SaveFileInfo>();
         if (ProfileFolder is { } folder && Directory.Exists(folder))
         {
@@ -359,6 +432,7 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>Deletes the save of that slot with its picture and backup; false when there was none.</summary>
     public bool Delete(int id)
     {
+        FinishWrites();
         var path = PathOf(id);
         if (path is null || id < 0 || id > MaxSaveId) return false;
         RecoverFromBackup(path);
@@ -376,6 +450,7 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>Deletes every save of the active profile.</summary>
     public void DeleteAll()
     {
+        FinishWrites();
         if (ProfileFolder is not { } folder) return;
         if (Directory.Exists(folder))
         {
@@ -426,10 +501,10 @@ public sealed class SaveSystem : IWorldSystem
         }
     }
 
-    private static SaveResult Refuse(string why)
+    private static PendingWrite? Refuse(string why)
     {
         Log.Warn($"[SaveSystem] {NotSavedMessage}: {why}.");
-        return SaveResult.Failed(NotSavedMessage);
+        return null;
     }
 
     /// <summary>A handler that throws is the game's fault, logged; the save or load it hangs on is done all the same.</summary>

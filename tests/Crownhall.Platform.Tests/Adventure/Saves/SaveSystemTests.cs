@@ -166,6 +166,46 @@ public sealed class SaveSystemTests
         Assert.Equal("kept", game.Saves.GatherSaveFiles().Single().Label);
     }
 
+    [Fact]
+    public void A_background_save_reads_the_game_at_once_and_answers_in_a_frame_once_written()
+    {
+        using var game = new SaveWorld();
+        game.Variables.SetInt(SaveWorld.Gold, 9);
+        var answers = new List<SaveResult>();
+        var written = 0;
+        game.Saves.SaveWritten += (_, _) => written++;
+
+        game.Saves.SaveInBackground(2, "in the background", answers.Add);
+        game.Saves.SaveInBackground(2, "and again", answers.Add);
+        game.Variables.SetInt(SaveWorld.Gold, 10);
+        Assert.Empty(answers);
+        for (var frames = 0; game.Saves.IsWriting && frames < 1000; frames++)
+        {
+            Thread.Sleep(1);
+            game.Adventure.Step();
+        }
+
+        Assert.Equal(["in the background", "and again"], answers.Select(a => a.File!.Label));
+        Assert.Equal(2, written);
+        game.Saves.Load(2);
+        Assert.Equal(9, game.Variables.GetInt(SaveWorld.Gold));
+    }
+
+    [Fact]
+    public void A_load_waits_for_the_background_writes_and_reports_them_first()
+    {
+        using var game = new SaveWorld();
+        Directory.CreateDirectory(AtomicFile.TemporaryOf(game.Saves.PathOf(4)!));
+        var order = new List<string>();
+        game.Saves.SaveInBackground(3, "three", r => order.Add($"three {r.Succeeded}"));
+        game.Saves.SaveInBackground(4, "four", r => order.Add($"four {r.Message}"));
+        game.Saves.Loaded += () => order.Add("loaded");
+
+        game.Saves.Load(3);
+
+        Assert.Equal(["three True", $"four {SaveSystem.NotSavedMessage}", "loaded"], order);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(SaveSystem.MaxSaveId + 1)]
