@@ -125,6 +125,32 @@ public sealed class SaveSystem : IWorldSystem
                 TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Writes a save's text as the file of its slot without raising <see cref="SaveWritten"/>: a copy
+    /// kept elsewhere (a cloud copy) put back. The text is checked as a load checks a file's header
+    /// and checksum first, so a damaged copy never replaces anything.
+    /// </summary>
+    public SaveResult WriteSaveText(int id, string text)
+    {
+        FinishWrites();
+        var path = PathOf(id);
+        var bytes = Encoding.UTF8.GetBytes(text ?? "");
+        var header = path is null || bytes.Length > SaveFileFormat.MaxFileBytes ? null : SaveFileFormat.ReadHeader(bytes, out _, out _);
+        if (path is null || header is null || SaveValidator.HeaderProblem(header, id, ActiveProfile) is not null)
+        {
+            Log.Warn($"[SaveSystem] {DamagedMessage}: the copy given for slot {id} is not a sound save of it.");
+            return SaveResult.Failed(DamagedMessage);
+        }
+        var write = new PendingWrite(new SaveFileInfo(id, header.Label, header.Profile, header.AutoSave, header.Screenshot,
+            DateTime.SpecifyKind(header.Updated.ToUniversalTime(), DateTimeKind.Utc), TimeSpan.FromSeconds(header.PlaySeconds)), path, bytes);
+        if (Write(write) is { } error)
+        {
+            Log.Warn($"[SaveSystem] {NotSavedMessage}: {path}: {error}");
+            return SaveResult.Failed(NotSavedMessage);
+        }
+        return SaveResult.Done(write.File);
+    }
+
     /// <summary>Whether a background write has not yet been reported.</summary>
     public bool IsWriting => !_writes.IsCompleted || !_finished.IsEmpty;
 

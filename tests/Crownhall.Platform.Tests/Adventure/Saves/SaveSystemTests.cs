@@ -206,6 +206,29 @@ public sealed class SaveSystemTests
         Assert.Equal(["three True", $"four {SaveSystem.NotSavedMessage}", "loaded"], order);
     }
 
+    [Fact]
+    public void A_copy_of_a_save_text_is_put_back_as_its_slot_and_a_damaged_or_misplaced_one_is_refused()
+    {
+        using var game = new SaveWorld();
+        string? copy = null;
+        game.Saves.SaveWritten += (_, text) => copy = text;
+        game.Variables.SetInt(SaveWorld.Gold, 12);
+        game.Saves.Save(2, "kept elsewhere");
+        game.Saves.DeleteAll();
+        var written = 0;
+        game.Saves.SaveWritten += (_, _) => written++;
+
+        Assert.Equal(SaveSystem.DamagedMessage, game.Saves.WriteSaveText(2, copy![..^5]).Message);
+        Assert.Equal(SaveSystem.DamagedMessage, game.Saves.WriteSaveText(3, copy).Message);
+        Assert.Empty(game.Saves.GatherSaveFiles());
+        Assert.True(game.Saves.WriteSaveText(2, copy).Succeeded);
+
+        Assert.Equal(0, written);
+        game.Variables.SetInt(SaveWorld.Gold, 0);
+        Assert.True(game.Saves.Load(2).Succeeded);
+        Assert.Equal(12, game.Variables.GetInt(SaveWorld.Gold));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(SaveSystem.MaxSaveId + 1)]
