@@ -1,6 +1,7 @@
 using Crownhall.Audio;
 using Crownhall.Core;
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
@@ -56,6 +57,7 @@ public sealed class GameHost
         var prefs = dataDir is null ? new Preferences() : Preferences.Load(Path.Combine(dataDir, "prefs.json"));
         var world = new World(clock, prefs);
         var runtime = new AdventureRuntime(world);
+        _ = new SaveSystem(world, runtime, dataDir);
         LanguagePreference.Attach(prefs, runtime.LanguageOption);
         var problems = new ContentProblems();
         foreach (var p in content.Problems.All) problems.Add(p.File, p.Line, p.Message);

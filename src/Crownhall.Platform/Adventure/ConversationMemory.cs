@@ -9,6 +9,13 @@ public sealed class ConversationMemory
         Chosen = new bool[options.Count];
     }
 
+    /// <summary>A memory read back from a save.</summary>
+    internal ConversationMemory(bool[] on, bool[] chosen)
+    {
+        On = on;
+        Chosen = chosen;
+    }
+
     public bool[] On { get; }
 
     public bool[] Chosen { get; }

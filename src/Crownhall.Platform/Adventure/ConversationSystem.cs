@@ -35,6 +35,19 @@ public sealed class ConversationSystem
         return memory;
     }
 
+    /// <summary>Every conversation held so far, by name.</summary>
+    public IReadOnlyDictionary<string, ConversationMemory> Memories => _memory;
+
+    /// <summary>Replaces what every conversation remembers, as a load does.</summary>
+    internal void RestoreMemories(IEnumerable<KeyValuePair<string, ConversationMemory>> memories)
+    {
+        _memory.Clear();
+        foreach (var (name, memory) in memories) _memory[name] = memory;
+    }
+
+    /// <summary>Sets what one conversation remembers.</summary>
+    internal void RestoreMemory(string name, ConversationMemory memory) => _memory[name] = memory;
+
     public bool TryGetMemory(string name, out ConversationMemory memory) => _memory.TryGetValue(name, out memory!);
 
     /// <summary>Shows the options that are on; returns false when none is.</summary>

@@ -7,6 +7,12 @@ public sealed class SaveEvents
 
     public event Action? AfterLoading;
 
+    /// <summary>Tells the game a save is about to be written (the save system calls it before it reads the table).</summary>
+    public void RaiseBeforeSaving() => BeforeSaving?.Invoke();
+
+    /// <summary>Tells the game a load has finished (the save system calls it once the saved scene is built).</summary>
+    public void RaiseAfterLoading() => AfterLoading?.Invoke();
+
     /// <summary>Prepares the variable table for a save and returns its values.</summary>
     public VariableSnapshot Save(VariableTable variables)
     {

@@ -38,13 +38,19 @@ public static class BoundedFile
                 return null;
             }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[limit + 1];
+            // One byte past the length the file had, to see it grow while it is read.
+            var buffer = new byte[Math.Min(info.Length, limit) + 1];
             var read = 0;
             int n;
             while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
             if (read > limit)
             {
                 refusal = $"is larger than {Size(limit)}";
+                return null;
+            }
+            if (read == buffer.Length)
+            {
+                refusal = "grew while it was read";
                 return null;
             }
             return buffer.AsSpan(0, read).ToArray();

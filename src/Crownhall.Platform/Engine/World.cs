@@ -72,6 +72,9 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised before the active scene's objects are destroyed to make way for another, while they can still be read.</summary>
+    public event Action<Scene>? ActiveSceneUnloading;
+
     /// <summary>Raised after a scene has been built and made active: (previous, new).</summary>
     public event Action<Scene?, Scene>? ActiveSceneChanged;
 
@@ -504,6 +507,7 @@ public sealed class World
         var previous = ActiveScene;
         if (previous is not null)
         {
+            ActiveSceneUnloading?.Invoke(previous);
             foreach (var root in previous.RootObjects.ToArray()) Destroy(root);
             FlushDestroys();
             previous.IsLoaded = false;

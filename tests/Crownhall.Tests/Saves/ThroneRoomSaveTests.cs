@@ -1,0 +1,50 @@
+using Crownhall.Platform.Adventure.Saves;
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Tests.Saves;
+
+/// <summary>The shipped game's own table and throne room through a save and a load.</summary>
+public sealed class ThroneRoomSaveTests
+{
+    [Fact]
+    public void The_throne_room_saved_mid_audience_loads_with_the_table_and_the_king_as_they_were()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "crownhall-throne-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new ManualClock();
+            var host = GameHost.Start(Repository.Content, dataDir, clock, GameFixture.Read(Repository.Content));
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    clock.Advance(GameFixture.Step);
+                    host.World.Step();
+                }
+            }
+            host.World.LoadScene("ThroneRoom");
+            Frames(120);
+            var saves = host.World.Service<SaveSystem>();
+            var table = host.Runtime.Variables;
+            table.SetInt(0, 7);
+            var before = table.All.Select(v => v.ToString()).ToArray();
+            var king = host.World.FindWithTag(SaveSystem.PlayerTag)!;
+            var at = king.Position;
+
+            Assert.True(saves.Save(1, "#7").Succeeded);
+            table.SetInt(0, 8);
+            var result = saves.Load(1);
+            Frames(1);
+
+            Assert.True(result.Succeeded, result.Message);
+            Assert.Equal("ThroneRoom", host.World.ActiveScene!.Name);
+            Assert.Equal(before, table.All.Select(v => v.ToString()));
+            Assert.Equal(at, host.World.FindWithTag(SaveSystem.PlayerTag)!.Position);
+            Assert.Equal(["#7"], saves.GatherSaveFiles().Select(f => f.Label));
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
