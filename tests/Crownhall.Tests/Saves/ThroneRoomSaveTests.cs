@@ -1,9 +1,11 @@
 using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Engine;
+using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Saves;
 
 /// <summary>The shipped game's own table and throne room through a save and a load.</summary>
+[Collection(WorldTestGroup.Name)]
 public sealed class ThroneRoomSaveTests
 {
     [Fact]
@@ -27,11 +29,12 @@ public sealed class ThroneRoomSaveTests
             var saves = host.World.Service<SaveSystem>();
             var table = host.Runtime.Variables;
             table.SetInt(0, 7);
-            var before = table.All.Select(v => v.ToString()).ToArray();
             var king = host.World.FindWithTag(SaveSystem.PlayerTag)!;
             var at = king.Position;
 
             Assert.True(saves.Save(1, "#7").Succeeded);
+            // The table as it was written: the managers' lists were copied into it just before.
+            var before = table.All.Select(v => v.ToString()).ToArray();
             table.SetInt(0, 8);
             var result = saves.Load(1);
             Frames(1);
