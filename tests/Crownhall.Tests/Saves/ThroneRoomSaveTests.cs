@@ -43,7 +43,11 @@ public sealed class ThroneRoomSaveTests
             Assert.Equal("ThroneRoom", host.World.ActiveScene!.Name);
             Assert.Equal(before, table.All.Select(v => v.ToString()));
             Assert.Equal(at, host.World.FindWithTag(SaveSystem.PlayerTag)!.Position);
-            Assert.Equal(["#7"], saves.GatherSaveFiles().Select(f => f.Label));
+            // The player's save, newest first, then the auto-save the week's first audience made.
+            var files = saves.GatherSaveFiles();
+            Assert.Equal([(1, false), (0, true)], files.Select(f => (f.Id, f.IsAutoSave)));
+            Assert.Equal("#7", files[0].Label);
+            Assert.StartsWith("#0   ", files[1].Label, StringComparison.Ordinal);
         }
         finally
         {
