@@ -24,7 +24,13 @@ public sealed class ObjectReferences : Manager<ObjectReferences>
         World.Service<AdventureRuntime>().Saves.AfterLoading += SetLevelValues;
     }
 
-    public override void Start()
+    public override void Start() => IndexRegistry();
+
+    /// <summary>
+    /// Fills the name tables from the registered lists and characters, once. A save loaded into
+    /// the scene reads its names before the scene's objects start, so the loader asks for it first.
+    /// </summary>
+    public void IndexRegistry()
     {
         if (_indexed || instance != this) return;
         _indexed = true;

@@ -138,6 +138,7 @@ public sealed class SaveCustomData : Component
     /// <summary>Reads every manager's tables back from the kingdom variables of the save just loaded, and rebuilds what hangs on them.</summary>
     public void ReadAll()
     {
+        ObjectReferences.instance?.IndexRegistry();
         LoadQueue();
         LoadQuests();
         LoadPendingQuests();

@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Saves;
@@ -48,6 +49,56 @@ public sealed class ThroneRoomSaveTests
             Assert.Equal([(1, false), (0, true)], files.Select(f => (f.Id, f.IsAutoSave)));
             Assert.Equal("#7", files[0].Label);
             Assert.StartsWith("#0   ", files[1].Label, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Continue_on_the_main_menu_loads_the_week_s_auto_save_with_its_line_and_is_greyed_while_there_is_none()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "crownhall-throne-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new ManualClock();
+            var host = GameHost.Start(Repository.Content, dataDir, clock, GameFixture.Read(Repository.Content));
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    clock.Advance(GameFixture.Step);
+                    host.World.Step();
+                }
+            }
+            host.World.LoadScene("MainMenu");
+            Frames(5);
+            var greyedAtFirst = !host.World.Find("Continue")!.GetComponent<Button>()!.interactable;
+            host.World.LoadScene("ThroneRoom");
+            Frames(600);
+            var saves = host.World.Service<SaveSystem>();
+            saves.FinishWrites();
+            string[] Line() => Enumerable.Range(0, Crownhall.Core.Queue.QueueManager.instance!.queueUpdater)
+                .Select(i => Crownhall.Core.Queue.QueueManager.instance!.queueCharacterInstance[i]?.Name ?? "-").ToArray();
+            var line = Line();
+            var gold = host.Runtime.Variables.GetInt(1);
+
+            // The game is quit and started again: nothing of the first run but its files.
+            clock = new ManualClock();
+            host = GameHost.Start(Repository.Content, dataDir, clock, GameFixture.Read(Repository.Content));
+            host.World.LoadScene("MainMenu");
+            Frames(5);
+            var continueButton = host.World.Find("Continue")!.GetComponent<Button>()!;
+            Assert.True(continueButton.interactable);
+            continueButton.OnPointerClick();
+            Frames(120);
+
+            Assert.True(greyedAtFirst);
+            Assert.Equal("ThroneRoom", host.World.ActiveScene!.Name);
+            Assert.Equal(["Lost Pig(Clone)", "Flooded Village(Clone)", "Rats(Clone)"], line);
+            Assert.Equal(line, Line());
+            Assert.Equal(gold, host.Runtime.Variables.GetInt(1));
         }
         finally
         {
