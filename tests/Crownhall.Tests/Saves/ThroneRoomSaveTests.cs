@@ -1,6 +1,7 @@
 using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
+using Crownhall.Saves;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Saves;
@@ -99,6 +100,57 @@ public sealed class ThroneRoomSaveTests
             Assert.Equal(["Lost Pig(Clone)", "Flooded Village(Clone)", "Rats(Clone)"], line);
             Assert.Equal(line, Line());
             Assert.Equal(gold, host.Runtime.Variables.GetInt(1));
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void F5_saves_into_the_quick_slot_and_F9_loads_it_back_and_says_so_when_there_is_none()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "crownhall-throne-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new ManualClock();
+            var host = GameHost.Start(Repository.Content, dataDir, clock, GameFixture.Read(Repository.Content));
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    clock.Advance(GameFixture.Step);
+                    host.World.Step();
+                }
+            }
+            void Press(string key)
+            {
+                host.World.Input.PressKey(key);
+                Frames(1);
+            }
+            host.World.LoadScene("ThroneRoom");
+            Frames(600);
+            host.Runtime.Speech.Clear();
+            var saves = host.World.Service<SaveSystem>();
+
+            Press(QuickSave.LoadKey);
+            var nothing = host.Runtime.Speech.Current?.Text;
+            host.Runtime.Speech.Clear();
+            var gold = host.Runtime.Variables.GetInt(1);
+            Press(QuickSave.SaveKey);
+            saves.FinishWrites();
+            Frames(2);
+            var saved = host.Runtime.Speech.Current?.Text;
+            host.Runtime.Speech.Clear();
+            host.Runtime.Variables.SetInt(1, gold + 50);
+            Press(QuickSave.LoadKey);
+            Frames(60);
+
+            Assert.Equal(QuickSave.NothingToLoadText, nothing);
+            Assert.Equal(QuickSave.SavedText, saved);
+            Assert.Contains(saves.GatherSaveFiles(), f => f.Id == QuickSave.QuickSaveId && !f.IsAutoSave);
+            Assert.Equal(gold, host.Runtime.Variables.GetInt(1));
+            Assert.Equal("ThroneRoom", host.World.ActiveScene!.Name);
         }
         finally
         {
