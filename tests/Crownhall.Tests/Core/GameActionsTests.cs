@@ -41,6 +41,7 @@ public class GameActionsTests
         ["ChangeAmbientLight"] = new("Change Ambient Light", "Changes the ambient light colour of the scene.", 19, false, false),
         ["ChangeInputMethod"] = new("Change Input Method", "Changes the input method to mouse and keyboard or to a controller.", 19, false, false),
         ["CreateSaveName"] = new("Create Save Name", "Creates the name of the next save from the turn, the date and the time.", 18, false, false),
+        ["DeleteAllSaves"] = new("Delete All Saves", "Deletes all player save data.", 19, false, false),
         ["AutoSave"] = new("Auto Save", "Saves the game in the auto-save slot; the file is written off the frame.", 18, false, false),
     };
 

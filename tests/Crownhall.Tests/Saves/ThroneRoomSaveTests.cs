@@ -131,4 +131,22 @@ public sealed class ThroneRoomSaveTests : IDisposable
         Assert.Equal(gold, _host.Runtime.Variables.GetInt(1));
         Assert.Equal("ThroneRoom", _host.World.ActiveScene!.Name);
     }
+
+    [Fact]
+    public void Delete_all_saves_deletes_ids_0_to_54_and_leaves_55()
+    {
+        _host.World.LoadScene("ThroneRoom");
+        Frames(5);
+        foreach (var id in new[] { 1, 54, 55 }) Assert.True(Saves.Save(id, $"#{id}").Succeeded);
+        var told = new List<int>();
+        Saves.SaveDeleted += info => told.Add(info.Id);
+        var list = new Crownhall.Platform.Adventure.ActionList("test");
+        list.Actions.Add(new Crownhall.Core.Utility.Actions.DeleteAllSaves());
+
+        _host.Runtime.Runner.Run(list);
+
+        Assert.Equal([55], Saves.GatherSaveFiles().Select(f => f.Id));
+        // The week's auto-save (0) went too; each deletion was told once.
+        Assert.Equal([0, 1, 54], told);
+    }
 }
