@@ -35,7 +35,7 @@ public sealed class QuickSave : Manager<QuickSave>
     public bool Save()
     {
         if (Ready() is not { } saves) return false;
-        var label = CreateSaveName.Label(Vars.GetInt((int)Vars.Global.TURN), World.WallClock.GetLocalNow().DateTime);
+        var label = CreateSaveName.LabelNow(World);
         saves.SaveInBackground(QuickSaveId, label, result =>
         {
             if (result.Succeeded) Tell(SavedText, SavedLineID);

@@ -42,7 +42,7 @@ public sealed class AgentSend : CheckAction
             if (type[i] == AgentType.None) yield return $"Agent Send: entry {i} has no agent type";
         if (backIn.Length < Math.Min(numberOfAgents, type.Length))
             yield return $"Agent Send: {numberOfAgents} entries are used but only {backIn.Length} backIn weeks are given";
-        if (RegisteredActionLists.InContent(runtime) is not { } registered) yield break;
+        if (RegisteredNames.ActionLists(runtime) is not { } registered) yield break;
         for (var i = 0; i < numberOfAgents && i < holdDialogue.Length; i++)
             if (holdDialogue[i] is { } report && !registered.Contains(report.Name))
                 yield return $"Agent Send: the report list \"{report.Name}\" is not among the registry's action lists (actionListValues), so a game saved while the agent is away would lose it";

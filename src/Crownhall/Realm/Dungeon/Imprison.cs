@@ -36,7 +36,7 @@ public sealed class Imprison : CharacterAction
     public override IEnumerable<string> ContentProblems(AdventureRuntime runtime)
     {
         if (petitioner is null) yield break;
-        if (RegisteredCharacters.InContent(runtime) is not { } registered) yield break;
+        if (RegisteredNames.Characters(runtime) is not { } registered) yield break;
         var name = CloneName.Strip(petitioner.Name);
         if (!registered.Contains(name))
             yield return $"Imprison: \"{name}\" is not among the registry's characters (characterValues), so the dungeon could not show them";

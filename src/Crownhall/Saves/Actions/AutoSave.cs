@@ -24,7 +24,7 @@ public sealed class AutoSave : PlainAction
             Log.Info("Auto Save: no folder for saves; the week starts unsaved.");
             return 0;
         }
-        var label = CreateSaveName.Label(Runtime.Variables.GetInt((int)Vars.Global.TURN), World.WallClock.GetLocalNow().DateTime);
+        var label = CreateSaveName.LabelNow(World);
         saves.SaveInBackground(SaveSystem.AutoSaveId, label, result =>
         {
             if (!result.Succeeded) Log.Warn($"Auto Save: {result.Message}");

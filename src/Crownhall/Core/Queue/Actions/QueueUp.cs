@@ -21,7 +21,7 @@ public sealed class QueueUp : PlainAction
 
     public override IEnumerable<string> ContentProblems(AdventureRuntime runtime)
     {
-        if (petitioner is null || RegisteredCharacters.InContent(runtime) is not { } registered) yield break;
+        if (petitioner is null || RegisteredNames.Characters(runtime) is not { } registered) yield break;
         var name = CloneName.Strip(petitioner.Name);
         if (!registered.Contains(name))
             yield return $"Queue Up: \"{name}\" is not among the registry's characters (characterValues), so a game saved while they stand in the line would lose them";

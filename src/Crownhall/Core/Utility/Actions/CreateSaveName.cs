@@ -17,11 +17,15 @@ public sealed class CreateSaveName : PlainAction
 
     public override float Run()
     {
-        var label = Label(Runtime.Variables.GetInt((int)Vars.Global.TURN), World.WallClock.GetLocalNow().DateTime);
+        var label = LabelNow(World);
         Log.Info($"Save name: {label}");
         Runtime.Variables.SetString(SaveNameVariable, label);
         return 0;
     }
+
+    /// <summary>The label of a save made now, at the world's turn and by its wall clock.</summary>
+    public static string LabelNow(World world) =>
+        Label(world.Service<AdventureRuntime>().Variables.GetInt((int)Vars.Global.TURN), world.WallClock.GetLocalNow().DateTime);
 
     /// <summary>The label of a save made at that turn and moment (three spaces part its pieces).</summary>
     public static string Label(int turn, DateTime localTime) =>
