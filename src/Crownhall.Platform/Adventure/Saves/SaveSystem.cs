@@ -88,6 +88,14 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>The object states kept for a scene left earlier (or read from the save loaded), or null.</summary>
     public SavedScene? SceneData(string sceneName) => _scenes.GetValueOrDefault(sceneName);
 
+    /// <summary>The object states kept for the scene of that build index, or null.</summary>
+    public SavedScene? SceneData(int sceneNumber)
+    {
+        foreach (var scene in _scenes.Values)
+            if (scene.Number == sceneNumber) return scene;
+        return null;
+    }
+
     public string? PathOf(int id) =>
         ProfileFolder is { } folder ? Path.Combine(folder, $"save-{id.ToString(CultureInfo.InvariantCulture)}.json") : null;
 
@@ -265,7 +273,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SavedScene Capture(Scene scene)
     {
-        var saved = new SavedScene { Name = scene.Name };
+        var saved = new SavedScene { Name = scene.Name, Number = scene.BuildIndex };
         var seen = new HashSet<int>();
         foreach (var root in scene.RootObjects)
         {
@@ -318,7 +326,7 @@ public sealed class SaveSystem : IWorldSystem
         foreach (var (name, scene) in plan.Scenes) _scenes[name] = scene;
         PlayTime = plan.File.PlayTime;
         _pending = plan;
-        _world.LoadScene(plan.Scene);
+        _world.LoadScene(plan.Scene, SceneChangeKind.LoadingGame);
         Log.Info($"[SaveSystem] Loading slot {id} \"{plan.File.Label}\".");
         return SaveResult.Done(plan.File);
     }

@@ -203,7 +203,7 @@ internal static class SaveValidator
         return list;
     }
 
-    private static string? ConversationProblem(SavedConversation? c)
+    internal static string? ConversationProblem(SavedConversation? c)
     {
         if (c is null) return "a conversation is missing from its list";
         if (string.IsNullOrEmpty(c.Name) || c.Name.Length > MaxNameLength) return "a conversation has no name or too long a one";
@@ -253,11 +253,12 @@ internal static class SaveValidator
                 }
             }
             // A scene later taken out of the game: its states can no longer apply to anything.
-            if (world.Scenes.Find(scene.Name) is null)
+            if (world.Scenes.Find(scene.Name) is not { } entry)
             {
                 Log.Warn($"[SaveSystem] The save remembers the scene \"{Shorten(scene.Name)}\", which the game no longer has; it is passed over.");
                 continue;
             }
+            scene.Number = entry.BuildIndex;
             scenes[scene.Name] = scene;
         }
         return scenes;
