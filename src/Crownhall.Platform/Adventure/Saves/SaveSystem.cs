@@ -7,7 +7,7 @@ namespace Crownhall.Platform.Adventure.Saves;
 
 /// <summary>
 /// The save files: one per slot (0 is the auto-save) in the active profile's folder under
-/// "saves/". A save holds the whole variable table, the active scene and the player's place, what
+/// "saves/". A save holds the whole variable table, the active scene and the player's place, where the world's chance had got to, what
 /// every conversation remembers and, per scene, the states of its objects with constant ids. A file
 /// is read and checked in full before any of it is applied, so a damaged one changes nothing.
 /// </summary>
@@ -244,7 +244,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SaveBody CaptureBody()
     {
-        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "" };
+        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "", Random = _world.Random.Position };
         foreach (var v in _runtime.Variables.All)
         {
             var saved = new SavedVariable { Id = v.Id };
@@ -325,6 +325,7 @@ public sealed class SaveSystem : IWorldSystem
         _scenes.Clear();
         foreach (var (name, scene) in plan.Scenes) _scenes[name] = scene;
         PlayTime = plan.File.PlayTime;
+        if (plan.Random is { } chance) _world.Random.Position = chance;
         _pending = plan;
         _world.LoadScene(plan.Scene, SceneChangeKind.LoadingGame);
         Log.Info($"[SaveSystem] Loading slot {id} \"{plan.File.Label}\".");

@@ -50,6 +50,11 @@ internal static class SaveValidator
             }
             player = p;
         }
+        if (current.Random == 0)
+        {
+            reason = "its chance is at a point no sequence reaches";
+            return null;
+        }
         var snapshot = Variables(current.Variables, table, out reason);
         if (snapshot is null) return null;
         var conversations = Conversations(current.Conversations, out reason);
@@ -58,7 +63,7 @@ internal static class SaveValidator
         if (scenes is null) return null;
         var info = new SaveFileInfo(header.Id, header.Label, header.Profile, header.AutoSave, header.Screenshot,
             DateTime.SpecifyKind(header.Updated.ToUniversalTime(), DateTimeKind.Utc), TimeSpan.FromSeconds(header.PlaySeconds));
-        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes);
+        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes, current.Random);
     }
 
     /// <summary>What is wrong with the header itself, or null; used also when the save screens list the files.</summary>

@@ -94,6 +94,32 @@ public sealed class SaveSystemTests
 
         Assert.Equal("Yard", game.World.ActiveScene!.Name);
         Assert.False(game.Saves.SceneData("Hall")!.Find(SaveWorld.DoorId)!.Active);
+        // The file names the scene; its build index comes from the game's scenes.
+        Assert.Same(game.Saves.SceneData("Hall"), game.Saves.SceneData(1));
+        Assert.Null(game.Saves.SceneData(7));
+    }
+
+    [Fact]
+    public void A_loaded_game_draws_the_chances_the_saved_one_would_have_drawn_and_an_older_file_leaves_the_chance_alone()
+    {
+        using var game = new SaveWorld();
+        var chance = game.World.Random;
+        chance.Reseed(41);
+        chance.Next(100);
+        Assert.True(game.Saves.Save(2, "Mid-game").Succeeded);
+        var wouldDraw = Enumerable.Range(0, 5).Select(_ => chance.Next(1000)).ToArray();
+        chance.Reseed(7);
+
+        Assert.True(game.Saves.Load(2).Succeeded);
+        Assert.Equal(wouldDraw, Enumerable.Range(0, 5).Select(_ => chance.Next(1000)));
+
+        // A file from before the chance was kept: the game goes on drawing where it was.
+        var path = game.Saves.PathOf(2)!;
+        File.WriteAllBytes(path, SaveFileEditor.Edit(File.ReadAllBytes(path), (_, b) => b.Remove("random")));
+        chance.Reseed(7);
+        var goesOn = new GameRandom(7).Position;
+        Assert.True(game.Saves.Load(2).Succeeded);
+        Assert.Equal(goesOn, chance.Position);
     }
 
     [Fact]
