@@ -34,6 +34,27 @@ public sealed class SaveSystemTests
         Assert.Equal(saved, game.State());
     }
 
+    [Theory]
+    [InlineData("Pay the mason ¬ \"twice\", then rest \\ later")]
+    [InlineData("Поговорить с Лорсулией · 婚礼 · Łódź · 🐖")]
+    [InlineData("tab\tand\u0001control")]
+    public void Any_text_comes_back_as_it_was_and_is_written_as_it_is_for_a_reader(string text)
+    {
+        using var game = new SaveWorld();
+        game.Variables.SetString(SaveWorld.Notes, text);
+        Assert.True(game.Saves.Save(3, "Notes").Succeeded);
+        game.Variables.SetString(SaveWorld.Notes, "");
+
+        Assert.True(game.Saves.Load(3).Succeeded);
+
+        Assert.Equal(text, game.Variables.GetString(SaveWorld.Notes));
+        // Letters and signs are not turned into \u escapes; only what JSON must escape is, and signs beyond the
+        // basic plane (the pig), which are written as their two halves.
+        var file = File.ReadAllText(game.Saves.PathOf(3)!);
+        foreach (var word in text.Split(' ').Where(w => w.All(c => c >= ' ' && c != '"' && c != '\\' && !char.IsSurrogate(c))))
+            Assert.Contains(word, file);
+    }
+
     [Fact]
     public void Saving_is_raised_with_the_slot_before_the_table_is_read_and_loaded_once_the_scene_is_built()
     {
