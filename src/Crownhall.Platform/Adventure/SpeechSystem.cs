@@ -15,6 +15,18 @@ public sealed class SpeechSystem : IWorldSystem
 
     public SpeechLine? Current { get; private set; }
 
+    /// <summary>The blocking lines said so far, the last <see cref="DialogueHistory.Capacity"/> of them.</summary>
+    public DialogueHistory History { get; } = new();
+
+    /// <summary>How fast a line's text appears, in characters a second; 0 shows it whole at once.</summary>
+    public float CharactersPerSecond { get; set; }
+
+    /// <summary>Whether a line moves on by itself once it has been up long enough; off, it waits for the player.</summary>
+    public bool AutoAdvance { get; set; } = true;
+
+    /// <summary>Seconds a line stays beyond its reading time, once shown whole.</summary>
+    public float AutoAdvanceDelay { get; set; } = MinimumSeconds;
+
     public IReadOnlyList<SpeechLine> Background => _background;
 
     public static float DurationFor(string text) => MinimumSeconds + SecondsPerCharacter * text.Length;
@@ -25,9 +37,11 @@ public sealed class SpeechSystem : IWorldSystem
         {
             Speaker = speaker,
             Text = text,
-            Remaining = seconds > 0 ? seconds : DurationFor(text),
+            Remaining = seconds > 0 ? seconds : AutoAdvanceDelay + SecondsPerCharacter * text.Length,
             Background = background,
+            TimedByCaller = seconds > 0,
         };
+        line.Revealed = background || CharactersPerSecond <= 0 ? text.Length : 0;
         if (background)
         {
             _background.Add(line);
@@ -36,6 +50,7 @@ public sealed class SpeechSystem : IWorldSystem
         {
             if (Current is not null) Current.Finished = true;
             Current = line;
+            History.Add(line);
         }
         return line;
     }
@@ -54,13 +69,23 @@ public sealed class SpeechSystem : IWorldSystem
         var dt = world.Time.DeltaTime;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
-            SkipCurrent();
+            // A click while the text is still appearing shows it whole; the next one moves on.
+            if (Current.IsFullyShown) SkipCurrent();
+            else Current.Revealed = Current.Text.Length;
         }
         else if (Current is not null)
         {
             Current.Shown = true;
-            Current.Remaining -= dt;
-            if (Current.Remaining <= 0) SkipCurrent();
+            if (!Current.IsFullyShown)
+            {
+                Current.RevealClock += dt * CharactersPerSecond;
+                Current.Revealed = Math.Min(Current.Text.Length, (int)Current.RevealClock);
+            }
+            else if (AutoAdvance || Current.TimedByCaller)
+            {
+                Current.Remaining -= dt;
+                if (Current.Remaining <= 0) SkipCurrent();
+            }
         }
         for (var i = _background.Count - 1; i >= 0; i--)
         {
