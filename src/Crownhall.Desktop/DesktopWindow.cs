@@ -46,6 +46,8 @@ internal static class DesktopWindow
             started = host;
             host.World.MakeCurrent();
             host.World.SetService<IClipboard>(new RaylibClipboard());
+            host.World.SetService<IDisplay>(new RaylibDisplay());
+            host.World.SetService<ILinkOpener>(new BrowserLinkOpener());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
             string? pendingShot = null;

@@ -10,7 +10,10 @@ public sealed class HistoryList : Widget
     /// <summary>How many lines up from the newest the view is scrolled.</summary>
     public int ScrolledBack { get; private set; }
 
-    public void Scroll(int lines, int total) => ScrolledBack = Math.Clamp(ScrolledBack + lines, 0, Math.Max(0, total - 1));
+    /// <summary>How far back it can scroll, as the window last laid the lines out.</summary>
+    public int MaxScroll { get; set; }
+
+    public void Scroll(int lines) => ScrolledBack = Math.Clamp(ScrolledBack + lines, 0, Math.Max(0, MaxScroll));
 
     public void ScrollToNewest() => ScrolledBack = 0;
 }

@@ -35,10 +35,9 @@ public sealed class HistoryScreen : Component
         var input = World.Input;
         if (input.WasKeyPressed(Key)) Toggle();
         if (!_runtime.Menus.IsOn(menuName) || _list is null) return;
-        var total = _runtime.Speech.History.Count;
-        if (input.WasKeyPressed("Up")) _list.Scroll(1, total);
-        if (input.WasKeyPressed("Down")) _list.Scroll(-1, total);
-        if (input.ScrollDelta != 0) _list.Scroll((int)Math.Round(input.ScrollDelta * 3), total);
+        if (input.WasKeyPressed("Up")) _list.Scroll(1);
+        if (input.WasKeyPressed("Down")) _list.Scroll(-1);
+        if (input.ScrollDelta != 0) _list.Scroll((int)Math.Round(input.ScrollDelta * 3));
     }
 
     public void Toggle()
