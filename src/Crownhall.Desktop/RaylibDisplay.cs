@@ -23,7 +23,9 @@ internal sealed class RaylibDisplay : IDisplay
         var monitor = Raylib.GetCurrentMonitor();
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
-        var hz = Math.Max(1, Raylib.GetMonitorRefreshRate(monitor));
+        // A virtual screen reports no rate; the window is then paced at the usual 60.
+        var rate = Raylib.GetMonitorRefreshRate(monitor);
+        var hz = rate > 0 ? rate : 60;
         var modes = new List<DisplayMode>();
         foreach (var (w, h) in CommonSizes)
             if (w <= mw && h <= mh && (w, h) != (mw, mh)) modes.Add(new DisplayMode(w, h, hz));

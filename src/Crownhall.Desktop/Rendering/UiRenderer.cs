@@ -90,7 +90,7 @@ internal sealed class UiRenderer
         }
         _options.DrawOverlays(world);
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
-        if (world.GetService<AdventureRuntime>()?.Speech is { } speech)
+        if (world.GetService<AdventureRuntime>()?.Speech is { Paused: false } speech)
         {
             DrawBackgroundLines(speech, world);
             DrawSpeech(speech, world);

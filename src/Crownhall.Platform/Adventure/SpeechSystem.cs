@@ -15,6 +15,15 @@ public sealed class SpeechSystem : IWorldSystem
 
     public SpeechLine? Current { get; private set; }
 
+    private readonly HashSet<object> _pausedBy = new();
+
+    /// <summary>While a screen over the game (the history, the options) asks it, lines wait unseen: no time passes for them and no click moves them on.</summary>
+    public bool Paused => _pausedBy.Count > 0;
+
+    public void Pause(object by) => _pausedBy.Add(by);
+
+    public void Resume(object by) => _pausedBy.Remove(by);
+
     /// <summary>The blocking lines said so far, the last <see cref="DialogueHistory.Capacity"/> of them.</summary>
     public DialogueHistory History { get; } = new();
 
@@ -66,6 +75,7 @@ public sealed class SpeechSystem : IWorldSystem
 
     public void Tick(World world)
     {
+        if (Paused) return;
         var dt = world.Time.DeltaTime;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {

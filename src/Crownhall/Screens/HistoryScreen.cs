@@ -34,11 +34,18 @@ public sealed class HistoryScreen : Component
     {
         var input = World.Input;
         if (input.WasKeyPressed(Key)) Toggle();
-        if (!_runtime.Menus.IsOn(menuName) || _list is null) return;
+        var open = _runtime.Menus.IsOn(menuName);
+        if (open) _runtime.Speech.Pause(this);
+        else _runtime.Speech.Resume(this);
+        if (!open || _list is null) return;
         if (input.WasKeyPressed("Up")) _list.Scroll(1);
         if (input.WasKeyPressed("Down")) _list.Scroll(-1);
         if (input.ScrollDelta != 0) _list.Scroll((int)Math.Round(input.ScrollDelta * 3));
     }
+
+    public override void OnDisable() => _runtime.Speech.Resume(this);
+
+    public override void OnDestroy() => _runtime.Speech.Resume(this);
 
     public void Toggle()
     {

@@ -65,10 +65,17 @@ public sealed class OptionsScreen : Component
 
     public override void OnDestroy()
     {
+        _runtime?.Speech.Resume(this);
         if (_runtime is not null) _runtime.LanguageChanged -= OnLanguageChanged;
     }
 
-    public override void OnEnable() => ShowStored();
+    public override void OnEnable()
+    {
+        _runtime?.Speech.Pause(this);
+        ShowStored();
+    }
+
+    public override void OnDisable() => _runtime?.Speech.Resume(this);
 
     public override void Update()
     {
