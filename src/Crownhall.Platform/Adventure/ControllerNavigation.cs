@@ -43,7 +43,8 @@ public sealed class ControllerNavigation : IWorldSystem
         var direction = PressedDirection(input, out var byKey);
         var tab = input.WasKeyPressed("Tab");
         // Enter moves a spoken line on; it chooses the focused control only while no line is up.
-        var enter = Focused is not null && input.WasKeyPressed("Enter") && _runtime.Speech.Current is null;
+        var enter = Focused is not null && input.WasKeyPressed("Enter") && _runtime.Speech.Current is null
+            && _runtime.Speech.PlayerMovedOnFrame != world.Time.FrameCount;
         if (!controller && !byKey && !tab && !enter) return;
         if (!input.AnyButtonPressed && !byKey && !tab && !enter) return;
 

@@ -20,6 +20,9 @@ public sealed class SpeechSystem : IWorldSystem
     /// <summary>While a screen over the game (the history, the options) asks it, lines wait unseen: no time passes for them and no click moves them on.</summary>
     public bool Paused => _pausedBy.Count > 0;
 
+    /// <summary>The frame in which the player last moved a line on, so that the same key press chooses nothing else.</summary>
+    public int PlayerMovedOnFrame { get; private set; } = -1;
+
     public void Pause(object by) => _pausedBy.Add(by);
 
     public void Resume(object by) => _pausedBy.Remove(by);
@@ -79,6 +82,7 @@ public sealed class SpeechSystem : IWorldSystem
         var dt = world.Time.DeltaTime;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
+            PlayerMovedOnFrame = world.Time.FrameCount;
             // A click while the text is still appearing shows it whole; the next one moves on.
             if (Current.IsFullyShown) SkipCurrent();
             else Current.Revealed = Current.Text.Length;
