@@ -1,5 +1,6 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
 
 namespace Crownhall.Presentation;
 
@@ -44,7 +45,7 @@ public sealed class AndroidBackSupport : Component
         }
         World.SetSingleton(this);
         World.DontDestroyOnLoad(Owner);
-        if (World.GetService<AdventureRuntime>() is { } runtime) runtime.BackHandler = PressLatest;
+        if (World.GetService<AdventureRuntime>() is { } runtime) runtime.BackHandler = () => CloseOpenList() || PressLatest();
     }
 
     public override void Update()
@@ -55,8 +56,21 @@ public sealed class AndroidBackSupport : Component
     /// <summary>One back press: the latest back button, else the exit prompt on its scene. Only one thing happens.</summary>
     public void Back()
     {
-        if (PressLatest()) return;
+        if (CloseOpenList() || PressLatest()) return;
         if (World.ActiveScene?.Name == exitPromptSceneName && popup is { IsDestroyed: false }) Show(popup);
+    }
+
+    /// <summary>A choice list left open is closed first: back takes one step at a time.</summary>
+    private bool CloseOpenList()
+    {
+        var closed = false;
+        foreach (var list in World.FindObjectsOfType<Dropdown>())
+            if (list.IsOpen)
+            {
+                list.Close();
+                closed = true;
+            }
+        return closed;
     }
 
     private bool PressLatest()

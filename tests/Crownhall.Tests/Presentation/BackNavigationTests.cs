@@ -116,6 +116,23 @@ public sealed class BackNavigationTests
     }
 
     [Fact]
+    public void Back_closes_a_list_left_open_before_the_screen_it_is_on()
+    {
+        _game.Runtime.Menus.Get("Options")!.TurnOn();
+        _game.Frames(1);
+        var list = World.Find("TextSizeChoice")!.GetComponent<Dropdown>()!;
+        list.OnPointerClick();
+        Assert.True(list.IsOpen);
+
+        PressBack();
+        Assert.False(list.IsOpen);
+        Assert.True(_game.Runtime.Menus.IsOn("Options"));
+
+        PressBack();
+        Assert.False(_game.Runtime.Menus.IsOn("Options"));
+    }
+
+    [Fact]
     public void Back_in_the_throne_room_with_nothing_up_does_nothing()
     {
         World.LoadScene("ThroneRoom");
