@@ -82,7 +82,7 @@ internal sealed class UiRenderer
                 case Toggle t: DrawToggle(t, screen, hovered == t || focused == t, pressed == t && world.Input.PointerHeld); break;
                 case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
                 case FillBar f: DrawFillBar(f, screen); break;
-                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
+                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown, _textScale); break;
                 case Icon i: DrawIcon(i, screen); break;
                 default: _options.Draw(w, world, hovered == w || focused == w, _textScale); break;
             }
