@@ -277,7 +277,7 @@ internal sealed class UiRenderer
         var paper = f.Focused ? new Color(255, 250, 236, 255) : hover && f.interactable ? new Color(250, 243, 226, 255) : new Color(240, 231, 208, 255);
         Raylib.DrawRectangleRounded(r, 0.18f, 6, paper);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, Math.Max(1, (f.Focused ? 2.5f : 1.5f) * k), f.Focused ? new Color(190, 140, 50, 255) : ink);
-        var size = Math.Max(18f, f.fontSize) * k;
+        var size = Math.Max(18f, f.fontSize) * k * _textScale;
         var pad = 10 * k;
         var refused = f.RefusalShown;
         var counterSize = Math.Max(18f * k, size * 0.8f);
