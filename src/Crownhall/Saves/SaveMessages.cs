@@ -19,7 +19,7 @@ public static class SaveMessages
     public const string DeleteQuestion = "Delete this save?";
     public const int DeleteQuestionLine = 2710;
     public const string Saved = "The game is saved.";
-    public const int SavedLine = 2719;
+    public const int SavedLine = 2604; // the quick save's line, the same words
     public const string Deleted = "The save is deleted.";
     public const int DeletedLine = 2722;
     public const string Saving = "Saving...";
