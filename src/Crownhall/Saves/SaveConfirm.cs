@@ -16,17 +16,18 @@ public sealed class SaveConfirm : Component
     public SceneObject? yes;
     public SceneObject? no;
 
-    private Menu? _menu;
     private Action? _onYes;
 
-    public bool IsAsking => _menu?.IsOn == true;
+    // Read when needed: the menu switches this object off as it wakes, so this component wakes only once asked.
+    private Menu? Menu => Owner.GetComponent<Menu>();
+
+    public bool IsAsking => Menu?.IsOn == true;
 
     public string QuestionText => question?.GetComponent<Label>()?.text ?? "";
 
     public override void Awake()
     {
-        _menu = Owner.GetComponent<Menu>();
-        if (_menu is null) Log.Warn($"The question \"{Owner.Name}\" is not a menu.");
+        if (Menu is null) Log.Warn($"The question \"{Owner.Name}\" is not a menu.");
         if (yes?.GetComponent<Button>() is { } y) y.Clicked += _ => Answer(true);
         if (no?.GetComponent<Button>() is { } n) n.Clicked += _ => Answer(false);
     }
@@ -40,7 +41,7 @@ public sealed class SaveConfirm : Component
     {
         if (question?.GetComponent<Label>() is { } label) (label.text, label.lineID) = (text, lineId);
         _onYes = onYes;
-        _menu?.TurnOn();
+        Menu?.TurnOn();
     }
 
     public void Answer(bool yesChosen)
@@ -48,7 +49,7 @@ public sealed class SaveConfirm : Component
         if (!IsAsking) return;
         var then = _onYes;
         _onYes = null;
-        _menu?.TurnOff();
+        Menu?.TurnOff();
         if (yesChosen) then?.Invoke();
     }
 }

@@ -31,8 +31,15 @@ public sealed class SaveSlot : Component
     public Label? TitleLabel { get; private set; }
     public Label? WeekLabel { get; private set; }
 
-    public override void Awake()
+    private bool _found;
+
+    public override void Awake() => FindParts();
+
+    /// <summary>Finds the parts once; the screen may ask before this slot has woken (the parent wakes first).</summary>
+    private void FindParts()
     {
+        if (_found) return;
+        _found = true;
         Button = Owner.GetComponent<Button>();
         Delete = deleteButton?.GetComponent<Button>();
         Thumbnail = picture?.GetComponent<Picture>();
@@ -47,6 +54,7 @@ public sealed class SaveSlot : Component
     /// <summary>Blocks the slot's buttons while <paramref name="blocked"/> holds (a question asked over the screen).</summary>
     public void BlockWhile(Func<bool> blocked)
     {
+        FindParts();
         if (Button is not null) Button.Blocked = blocked;
         if (Delete is not null) Delete.Blocked = blocked;
     }
@@ -54,6 +62,7 @@ public sealed class SaveSlot : Component
     /// <summary>Shows a save, or the empty slot; an empty slot can be clicked only when <paramref name="emptyChoosable"/> (saving into it).</summary>
     public void Show(SaveSlotEntry entry, SaveSystem saves, AdventureRuntime runtime, bool emptyChoosable)
     {
+        FindParts();
         Entry = entry;
         if (entry.File is { } file)
         {
