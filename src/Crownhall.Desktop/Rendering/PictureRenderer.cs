@@ -12,9 +12,6 @@ namespace Crownhall.Desktop.Rendering;
 /// </summary>
 internal sealed class PictureRenderer
 {
-    /// <summary>Far above the 320-pixel-wide pictures the game writes; a larger file or picture is not one of ours.</summary>
-    public const int MaxSide = 1024;
-
     private readonly IconPainter _icons;
     private readonly Dictionary<Picture, (int Version, Texture2D? Texture)> _loaded = new();
 
@@ -36,18 +33,7 @@ internal sealed class PictureRenderer
 
     private static Texture2D? Load(string file)
     {
-        if (file.Length == 0) return null;
-        var bytes = BoundedFile.TryRead(file, out var refusal, Crownhall.Platform.Adventure.Saves.SaveSystem.MaxPictureBytes);
-        if (bytes is null)
-        {
-            Log.Info($"The save picture {file} {refusal}; the stand-in is shown.");
-            return null;
-        }
-        if (!PngFile.TryReadSize(bytes, out var w, out var h) || w > MaxSide || h > MaxSide)
-        {
-            Log.Warn($"The save picture {file} is not a PNG of at most {MaxSide}x{MaxSide}; the stand-in is shown.");
-            return null;
-        }
+        if (PictureBytes.Read(file) is not { } bytes) return null;
         var image = Raylib.LoadImageFromMemory(".png", bytes);
         try
         {

@@ -10,7 +10,9 @@ public static class SaveLabel
     {
         if (label.Length < 2 || label[0] != '#') return null;
         var end = 1;
-        while (end < label.Length && end < 8 && char.IsAsciiDigit(label[end])) end++;
-        return end > 1 && int.TryParse(label.AsSpan(1, end - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var week) ? week : null;
+        while (end < label.Length && char.IsAsciiDigit(label[end])) end++;
+        // No game lasts ten million weeks: a longer number is not a week.
+        var digits = end - 1;
+        return digits is > 0 and <= 7 ? int.Parse(label.AsSpan(1, digits), NumberStyles.None, CultureInfo.InvariantCulture) : null;
     }
 }

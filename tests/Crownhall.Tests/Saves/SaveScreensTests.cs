@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Engine;
@@ -123,26 +126,123 @@ public sealed class SaveScreensTests : IDisposable
         Assert.DoesNotContain(screen.Slots, s => s.Entry.Id == 3);
     }
 
+    /// <summary>
+    /// Makes a save damaged in a way only a full read finds: its scene is no longer one of the game's,
+    /// with its length and checksum made to match, as a hand edit would. It is listed, and refused as it loads.
+    /// </summary>
+    private static void SendToNowhere(string path)
+    {
+        var text = File.ReadAllText(path);
+        var cut = text.IndexOf('\n', StringComparison.Ordinal);
+        var body = text[(cut + 1)..].Replace("\"scene\": \"ThroneRoom\"", "\"scene\": \"Nowhere\"", StringComparison.Ordinal);
+        var header = JsonNode.Parse(text[..cut])!;
+        var bytes = Encoding.UTF8.GetBytes(body);
+        header["length"] = bytes.Length;
+        header["sha256"] = Convert.ToHexStringLower(SHA256.HashData(bytes));
+        File.WriteAllText(path, header.ToJsonString() + "\n" + body);
+    }
+
     [Fact]
     public void A_damaged_save_on_the_load_screen_is_refused_with_the_message_and_the_game_goes_on()
     {
         InThroneRoom();
         Assert.True(Saves.Save(2, "#3   2031/03/03   09:05").Succeeded);
-        var path = Saves.PathOf(2)!;
-        var bytes = File.ReadAllBytes(path);
-        bytes[^10] ^= 0x20; // the body no longer matches its checksum
-        File.WriteAllBytes(path, bytes);
+        SendToNowhere(Saves.PathOf(2)!);
         var gold = _host.Runtime.Variables.GetInt(1);
         var screen = Open("Load Game");
+        var slot = screen.Slots.Single(s => s.Entry.Id == 2);
 
-        // A damaged body is found as the file is read in full; its header still lists it.
-        var slot = screen.Slots.FirstOrDefault(s => s.Entry.Id == 2);
-        if (slot is not null) Click(slot.Button);
-        else Assert.Equal(SaveSystem.DamagedMessage, Saves.Load(2).Message);
+        Click(slot.Button);
+        Frames(2);
 
+        Assert.Equal(SaveSystem.DamagedMessage, screen.StatusText);
+        Assert.Equal(SaveMessages.DamagedLine, screen.status!.GetComponent<Label>()!.lineID);
         Assert.Equal(gold, _host.Runtime.Variables.GetInt(1));
         Assert.Equal("ThroneRoom", _host.World.ActiveScene!.Name);
-        if (slot is not null) Assert.Equal(SaveSystem.DamagedMessage, screen.StatusText);
+        Assert.True(screen.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void More_saves_than_slots_page_on_the_load_screen_and_the_pager_hides_when_they_fit()
+    {
+        InThroneRoom();
+        // Each saved after the one before, by the wall clock the files' times come from.
+        foreach (var id in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 })
+            Assert.True(Saves.Save(id, $"#{id}").Succeeded);
+        var screen = Open("Load Game");
+        var previous = screen.previousPage!.GetComponent<Button>()!;
+        var next = screen.nextPage!.GetComponent<Button>()!;
+
+        // Twelve saves with the week's auto-save: the eight newest, then four.
+        Assert.Equal((0, 2), (screen.Page, screen.PageCount));
+        Assert.True(screen.nextPage.ActiveSelf);
+        Assert.False(previous.interactable);
+        Click(next);
+        Assert.Equal(1, screen.Page);
+        Assert.Equal("2 / 2", screen.pageLabel!.GetComponent<Label>()!.text);
+        Assert.Equal(4, screen.Slots.Count(s => !s.Entry.IsEmpty));
+        Assert.False(next.interactable);
+
+        // Down to eight saves: one page, no pager, the page held within those there are.
+        foreach (var id in new[] { 1, 2, 3, 4 }) Assert.True(Saves.Delete(id));
+        screen.Refresh();
+        Assert.Equal((0, 1), (screen.Page, screen.PageCount));
+        Assert.False(screen.nextPage.ActiveSelf);
+        Assert.Equal(8, screen.Slots.Count(s => !s.Entry.IsEmpty));
+    }
+
+    [Fact]
+    public void Continue_behind_a_damaged_newest_save_says_so_in_the_game_and_the_next_click_takes_the_save_before()
+    {
+        InThroneRoom();
+        _host.Runtime.Variables.SetInt(1, 41);
+        Assert.True(Saves.Save(1, "#1").Succeeded);
+        Assert.True(Saves.Save(2, "#2").Succeeded);
+        SendToNowhere(Saves.PathOf(2)!);
+        _host.Runtime.Variables.SetInt(1, 0);
+        _host.World.LoadScene("MainMenu");
+        Frames(2);
+        var continueButton = _host.World.Find("Continue")!.GetComponent<Button>()!;
+        var loadButton = _host.World.Find("Load Game Button")!.GetComponent<Button>()!;
+        Assert.True(loadButton.interactable);
+        _host.Runtime.Speech.Clear();
+
+        continueButton.OnPointerClick();
+        Frames(2);
+        var said = _host.Runtime.Speech.Current?.Text;
+        _host.Runtime.Speech.Clear();
+        var stillThere = _host.World.ActiveScene!.Name;
+        continueButton.OnPointerClick();
+        Frames(60);
+
+        Assert.Equal(SaveSystem.DamagedMessage, said);
+        Assert.Equal("MainMenu", stillThere);
+        Assert.Equal("ThroneRoom", _host.World.ActiveScene!.Name);
+        Assert.Equal(41, _host.Runtime.Variables.GetInt(1));
+    }
+
+    [Fact]
+    public void Load_game_on_the_title_screen_is_greyed_while_there_is_no_save_and_opens_the_load_screen()
+    {
+        _host.World.LoadScene("MainMenu");
+        Frames(2);
+        Assert.False(_host.World.Find("Load Game Button")!.GetComponent<Button>()!.interactable);
+
+        InThroneRoom();
+        _host.World.LoadScene("MainMenu");
+        Frames(2);
+        // The advisor's welcome, still being said, would hold the title screen's buttons.
+        _host.Runtime.Speech.Clear();
+        var loadButton = _host.World.Find("Load Game Button")!.GetComponent<Button>()!;
+        Click(loadButton);
+        Frames(2);
+
+        Assert.True(_host.Runtime.Menus.Get("Load Game")!.IsOn);
+        Assert.False(_host.Runtime.Menus.Get("Main Menu")!.IsOn);
+        var screen = _host.World.Find("Load Game")!.GetComponent<SaveLoadScreen>()!;
+        Assert.True(screen.Slots[0].Entry.File!.IsAutoSave);
+        Click(screen.closeButton!.GetComponent<Button>());
+        Assert.True(_host.Runtime.Menus.Get("Main Menu")!.IsOn);
     }
 
     [Fact]
