@@ -71,6 +71,32 @@ public sealed class SaveScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_strip_s_options_open_the_game_menu_whose_save_and_load_open_their_screens_and_whose_settings_wait()
+    {
+        InThroneRoom();
+        _host.Runtime.Speech.Clear();
+        var options = _host.World.FindIncludingInactive("Options")!.GetComponent<Toggle>()!;
+
+        options.SetIsOn(true);
+        Frames(1);
+        Assert.True(_host.Runtime.Menus.Get("Game Menu")!.IsOn);
+        Assert.False(_host.World.Find("Game Menu Settings")!.GetComponent<Button>()!.interactable);
+        Click(_host.World.Find("Game Menu Save Game")!.GetComponent<Button>());
+        Frames(2);
+        Assert.True(_host.Runtime.Menus.Get("Save Game")!.IsOn);
+        Assert.False(_host.Runtime.Menus.Get("Game Menu")!.IsOn);
+        Assert.False(options.isOn);
+
+        // Back from the save screen: the game menu again, and from there the load screen.
+        Click(_host.World.Find("Save Game Close")!.GetComponent<Button>());
+        Assert.True(_host.Runtime.Menus.Get("Game Menu")!.IsOn);
+        Assert.True(options.isOn);
+        Click(_host.World.Find("Game Menu Load Game")!.GetComponent<Button>());
+        Frames(2);
+        Assert.True(_host.Runtime.Menus.Get("Load Game")!.IsOn);
+    }
+
+    [Fact]
     public void Saving_into_an_empty_slot_writes_at_once_and_over_a_used_one_only_after_yes()
     {
         InThroneRoom();
