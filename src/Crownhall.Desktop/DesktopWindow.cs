@@ -53,6 +53,7 @@ internal static class DesktopWindow
             host.World.SetService<ILinkOpener>(new BrowserLinkOpener());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
+            var capture = new FrameCapture(world);
             string? pendingShot = null;
             string? shotError = null;
             var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
@@ -78,6 +79,7 @@ internal static class DesktopWindow
                 // The last frame: the limit reached, or (without one) the script done.
                 var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
                 renderer.Draw(world);
+                FrameGrabber.AnswerIfAsked(capture);
                 if (pendingShot is not null)
                 {
                     shotError ??= Screenshot(pendingShot);

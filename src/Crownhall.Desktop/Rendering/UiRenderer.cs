@@ -28,6 +28,7 @@ internal sealed class UiRenderer
 
     private readonly ChartRenderer _charts = new();
     private readonly OptionsRenderer _options;
+    private readonly PictureRenderer _pictures;
 
     // The player's text size, a factor on every font size asked for.
     private float _textScale = 1f;
@@ -36,6 +37,7 @@ internal sealed class UiRenderer
     {
         _fonts = fonts;
         _options = new OptionsRenderer(fonts);
+        _pictures = new PictureRenderer(_icons);
     }
 
     /// <summary>
@@ -84,6 +86,7 @@ internal sealed class UiRenderer
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown, _textScale); break;
                 case Icon i: DrawIcon(i, screen); break;
+                case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
                 default: _options.Draw(w, world, hovered == w || focused == w, _textScale); break;
             }
             if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);

@@ -50,6 +50,21 @@ internal static class SaveFileFormat
         return file;
     }
 
+    /// <summary>
+    /// A sound file with a changed header (another slot's id, another picture): the body, and with
+    /// it the length and checksum the header carries, stays byte for byte as it was.
+    /// </summary>
+    public static byte[] Rehead(SaveHeader header, ReadOnlySpan<byte> file)
+    {
+        var bodyStart = file.IndexOf((byte)'\n') + 1;
+        var headerBytes = JsonSerializer.SerializeToUtf8Bytes(header, SaveJsonContext.Default.SaveHeader);
+        var output = new byte[headerBytes.Length + file.Length - bodyStart + 1];
+        headerBytes.CopyTo(output, 0);
+        output[headerBytes.Length] = (byte)'\n';
+        file[bodyStart..].CopyTo(output.AsSpan(headerBytes.Length + 1));
+        return output;
+    }
+
     /// <summary>The header alone, checked against the body's length and checksum; null with the reason when they do not hold.</summary>
     public static SaveHeader? ReadHeader(ReadOnlySpan<byte> file, out int bodyStart, out string? reason)
     {
