@@ -35,6 +35,15 @@ public sealed class AndroidBackButton : Component
 
     private void OnToggled(Toggle toggle, bool on) => TryAddButtonToList();
 
+    // A toggle can also be set without telling anyone (a strip button following its menu), so its
+    // place in the list is checked again every frame.
+    public override void Update()
+    {
+        if (_toggle is null) return;
+        var listed = AndroidBackSupport.ActiveBackButtons.Contains(this);
+        if (listed != ShouldBeInList()) TryAddButtonToList();
+    }
+
     /// <summary>False only for a toggle that is off when it must be on, or on when it must be off.</summary>
     public bool ShouldBeInList()
     {

@@ -6,12 +6,10 @@ namespace Crownhall.Saves;
 
 /// <summary>
 /// The question asked before a save is written over or deleted: a menu of its own above the screen,
-/// with the question and "Yes" and "No". Escape or a controller's back answers "No".
+/// with the question and "Yes" and "No". "No" is a back button: Escape or a controller's back answers it.
 /// </summary>
 public sealed class SaveConfirm : Component
 {
-    public const string NoKey = "Escape";
-
     public SceneObject? question;
     public SceneObject? yes;
     public SceneObject? no;
@@ -30,11 +28,6 @@ public sealed class SaveConfirm : Component
         if (Menu is null) Log.Warn($"The question \"{Owner.Name}\" is not a menu.");
         if (yes?.GetComponent<Button>() is { } y) y.Clicked += _ => Answer(true);
         if (no?.GetComponent<Button>() is { } n) n.Clicked += _ => Answer(false);
-    }
-
-    public override void Update()
-    {
-        if (IsAsking && World.Input.WasKeyPressed(NoKey)) Answer(false);
     }
 
     public void Ask(string text, int lineId, Action onYes)

@@ -15,8 +15,6 @@ namespace Crownhall.Saves;
 /// </summary>
 public sealed class SaveLoadScreen : Component
 {
-    public const string CloseKey = "Escape";
-
     /// <summary>True for the save screen, false for the load screen.</summary>
     public bool saving;
 
@@ -80,11 +78,6 @@ public sealed class SaveLoadScreen : Component
         Page = 0;
         Tell("", -1);
         Refresh();
-    }
-
-    public override void Update()
-    {
-        if (_confirm?.IsAsking != true && World.Input.WasKeyPressed(CloseKey)) Close();
     }
 
     /// <summary>Reads the saves again and shows the page.</summary>

@@ -82,12 +82,6 @@ public sealed class TasksPanel : Component
     {
         if (taskPrefab is null || !_isOn) return;
         var input = World.Input;
-        // Escape leaves the screen; while a field is edited its Escape is the field's.
-        if (input.WasKeyPressed("Escape"))
-        {
-            Close();
-            return;
-        }
         if (input.ScrollDelta == 0) return;
         Turn(input.ScrollDelta > 0 ? -1 : 1);
     }

@@ -141,11 +141,6 @@ public sealed class WeeklyIncomePanel : Component, IUpgradeScreen
 
     public override void Update()
     {
-        if (World.Input.WasKeyPressed("Escape"))
-        {
-            Close();
-            return;
-        }
         // The wheel turns the transfer rows while the pointer is over their list.
         var input = World.Input;
         if (input.ScrollDelta == 0 || transferList is not { ActiveInHierarchy: true } list) return;

@@ -106,6 +106,47 @@ public sealed class SaveScreensTests : IDisposable
     }
 
     [Fact]
+    public void Escape_goes_back_one_screen_at_a_time_from_the_question_to_the_audience()
+    {
+        InThroneRoom();
+        _host.Runtime.Speech.Clear();
+        var options = _host.World.FindIncludingInactive("Options")!.GetComponent<Toggle>()!;
+        void Escape()
+        {
+            _host.World.Input.PressKey("Escape");
+            Frames(2);
+        }
+        bool On(string menu) => _host.Runtime.Menus.Get(menu)!.IsOn;
+
+        options.SetIsOn(true);
+        Frames(1);
+        Click(_host.World.Find("Game Menu Settings")!.GetComponent<Button>());
+        Frames(2);
+        Escape();
+        Assert.False(On("Options"));
+        Assert.True(On("Game Menu"));
+
+        Click(_host.World.Find("Game Menu Save Game")!.GetComponent<Button>());
+        Frames(2);
+        var screen = _host.World.Find("Save Game")!.GetComponent<SaveLoadScreen>()!;
+        Click(screen.Slots[0].Button);
+        Settle();
+        Click(screen.Slots[0].Button);
+        Frames(1);
+        Assert.True(On("Save Confirm"));
+        Escape();
+        Assert.False(On("Save Confirm"));
+        Assert.True(On("Save Game"));
+
+        Escape();
+        Assert.False(On("Save Game"));
+        Assert.True(On("Game Menu"));
+        Escape();
+        Assert.False(On("Game Menu"));
+        Assert.False(options.isOn);
+    }
+
+    [Fact]
     public void Saving_into_an_empty_slot_writes_at_once_and_over_a_used_one_only_after_yes()
     {
         InThroneRoom();

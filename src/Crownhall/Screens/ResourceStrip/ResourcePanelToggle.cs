@@ -6,14 +6,13 @@ namespace Crownhall.Screens.ResourceStrip;
 
 /// <summary>
 /// One of the strip's screen toggles: ticked, its screen's menu is on; unticked, off. It follows
-/// the menu when a list or the screen's own close button switches it, and Escape unticks it. While
+/// the menu when a list or the screen's own close button switches it (Escape presses it through the
+/// back list). While
 /// someone speaks or another screen is up it takes no clicks, but the screen it opened can always
 /// be closed from it.
 /// </summary>
 public sealed class ResourcePanelToggle : Component
 {
-    public const string CloseKey = "Escape";
-
     public string menuName = "";
 
     /// <summary>Whether the window's frame is captured before the screen opens (the game menu's, whose saves take it as their picture).</summary>
@@ -46,11 +45,6 @@ public sealed class ResourcePanelToggle : Component
     public override void OnDestroy()
     {
         if (_runtime is not null && _onMenuChanged is not null) _runtime.Menus.Changed -= _onMenuChanged;
-    }
-
-    public override void Update()
-    {
-        if (_toggle is { isOn: true } toggle && World.Input.WasKeyPressed(CloseKey)) toggle.SetIsOn(false);
     }
 
     private void Switch(bool on)
