@@ -35,6 +35,9 @@ public sealed class HistoryScreen : Component
         var input = World.Input;
         if (input.WasKeyPressed(Key)) Toggle();
         var open = _runtime.Menus.IsOn(menuName);
+        // Another screen over the hall hides the button, which would stand on that screen's edge.
+        var shown = !_runtime.Menus.AnyBlockingOn();
+        if (openButton is not null && openButton.ActiveSelf != shown) openButton.SetActive(shown);
         if (open) _runtime.Speech.Pause(this);
         else _runtime.Speech.Resume(this);
         if (!open || _list is null) return;

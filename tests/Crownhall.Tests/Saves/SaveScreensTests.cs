@@ -141,9 +141,12 @@ public sealed class SaveScreensTests : IDisposable
         Escape();
         Assert.False(On("Save Game"));
         Assert.True(On("Game Menu"));
+        // The history's button stands aside while a screen is over the hall, and comes back after.
+        Assert.False(_host.World.FindIncludingInactive("Open History")!.ActiveSelf);
         Escape();
         Assert.False(On("Game Menu"));
         Assert.False(options.isOn);
+        Assert.True(_host.World.FindIncludingInactive("Open History")!.ActiveSelf);
     }
 
     [Fact]
