@@ -66,6 +66,11 @@ public sealed class AdventureRuntime
 
     public SpeechSystem Speech { get; } = new();
 
+    /// <summary>Raised when a character is enabled (true) or disabled (false), for what follows it (its footsteps).</summary>
+    public event Action<Character, bool>? CharacterEnabledChanged;
+
+    internal void RaiseCharacterEnabled(Character character, bool enabled) => CharacterEnabledChanged?.Invoke(character, enabled);
+
     public MenuSystem Menus { get; } = new();
 
     public SaveEvents Saves { get; } = new();

@@ -18,6 +18,14 @@ public sealed class SpeechLine
 
     public bool Finished { get; internal set; }
 
+    /// <summary>Characters of the text shown so far; the text appears at the speech system's pace.</summary>
+    public int Revealed { get; internal set; }
+
+    public bool FullyRevealed => Revealed >= Text.Length;
+
+    /// <summary>The mood the game's voice speaks the line in (a record of the game's sound), or null for the default.</summary>
+    public object? Flavour { get; init; }
+
     /// <summary>Set once the line has been on screen for a frame, so the click that started it does not skip it.</summary>
     internal bool Shown { get; set; }
 }

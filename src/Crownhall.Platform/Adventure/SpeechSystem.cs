@@ -11,7 +11,20 @@ public sealed class SpeechSystem : IWorldSystem
     public const float MinimumSeconds = 1.5f;
     public const float SecondsPerCharacter = 0.06f;
 
+    /// <summary>Characters a second at which a blocking line appears.</summary>
+    public const float DefaultRevealPerSecond = 40f;
+
     private readonly List<SpeechLine> _background = new();
+    private float _revealCarry;
+
+    /// <summary>Characters a second at which a blocking line appears; 0 or less shows it whole at once.</summary>
+    public float RevealPerSecond { get; set; } = DefaultRevealPerSecond;
+
+    /// <summary>Raised when a line goes on screen (for its voice).</summary>
+    public event Action<SpeechLine>? LineStarted;
+
+    /// <summary>Raised when a line is done: its time ran out, it was skipped or replaced.</summary>
+    public event Action<SpeechLine>? LineEnded;
 
     public SpeechLine? Current { get; private set; }
 
@@ -19,7 +32,8 @@ public sealed class SpeechSystem : IWorldSystem
 
     public static float DurationFor(string text) => MinimumSeconds + SecondsPerCharacter * text.Length;
 
-    public SpeechLine Say(string? speaker, string text, float seconds = 0, bool background = false)
+    public SpeechLine Say(string? speaker, string text, float seconds = 0, bool background = false,
+        SceneObject? speakerObject = null, object? flavour = null)
     {
         var line = new SpeechLine
         {
@@ -27,25 +41,39 @@ public sealed class SpeechSystem : IWorldSystem
             Text = text,
             Remaining = seconds > 0 ? seconds : DurationFor(text),
             Background = background,
+            SpeakerObject = speakerObject,
+            Flavour = flavour,
         };
         if (background)
         {
+            line.Revealed = text.Length;
             _background.Add(line);
         }
         else
         {
-            if (Current is not null) Current.Finished = true;
+            if (Current is not null) End(Current);
             Current = line;
+            _revealCarry = 0;
+            line.Revealed = RevealPerSecond > 0 ? 0 : text.Length;
         }
+        LineStarted?.Invoke(line);
         return line;
+    }
+
+    private void End(SpeechLine line)
+    {
+        if (line.Finished) return;
+        line.Finished = true;
+        LineEnded?.Invoke(line);
     }
 
     /// <summary>Ends the blocking line now (the player clicked).</summary>
     public bool SkipCurrent()
     {
         if (Current is null) return false;
-        Current.Finished = true;
+        var line = Current;
         Current = null;
+        End(line);
         return true;
     }
 
@@ -59,6 +87,7 @@ public sealed class SpeechSystem : IWorldSystem
         else if (Current is not null)
         {
             Current.Shown = true;
+            Reveal(Current, dt);
             Current.Remaining -= dt;
             if (Current.Remaining <= 0) SkipCurrent();
         }
@@ -67,9 +96,23 @@ public sealed class SpeechSystem : IWorldSystem
             var line = _background[i];
             line.Remaining -= dt;
             if (line.Remaining > 0) continue;
-            line.Finished = true;
             _background.RemoveAt(i);
+            End(line);
         }
+    }
+
+    private void Reveal(SpeechLine line, float dt)
+    {
+        if (line.FullyRevealed) return;
+        if (RevealPerSecond <= 0)
+        {
+            line.Revealed = line.Text.Length;
+            return;
+        }
+        _revealCarry += dt * RevealPerSecond;
+        var whole = (int)_revealCarry;
+        _revealCarry -= whole;
+        line.Revealed = Math.Min(line.Text.Length, line.Revealed + whole);
     }
 
     /// <summary>A click anywhere, or Space or Enter, moves the conversation on.</summary>
@@ -79,7 +122,7 @@ public sealed class SpeechSystem : IWorldSystem
     public void Clear()
     {
         SkipCurrent();
-        foreach (var l in _background) l.Finished = true;
+        foreach (var l in _background) End(l);
         _background.Clear();
     }
 }

@@ -1,0 +1,35 @@
+using Crownhall.Platform.Engine;
+
+namespace Crownhall.Audio;
+
+/// <summary>
+/// Tells the ambience how high the tracked object (the camera) stands between two markers,
+/// 0 at the lowest and 1 at the highest, unclamped: the room's low hum thins as the view climbs.
+/// </summary>
+public sealed class CameraHeightTracker : Component
+{
+    public SceneObject? lowest;
+    public SceneObject? highest;
+
+    /// <summary>The object followed; none follows the main camera.</summary>
+    public SceneObject? active;
+
+    private float minY;
+    private float maxY;
+
+    public override void Start()
+    {
+        minY = lowest?.Position.Y ?? 0;
+        maxY = highest?.Position.Y ?? 1;
+    }
+
+    /// <summary>The height sent for a tracked object at <paramref name="y"/>.</summary>
+    public float HeightAt(float y) => maxY == minY ? 0 : (y - minY) / (maxY - minY);
+
+    public override void Update()
+    {
+        var tracked = active ?? World.MainCamera?.Owner;
+        if (tracked is null || tracked.IsDestroyed) return;
+        SoundSystem.SetCameraHeight(HeightAt(tracked.Position.Y));
+    }
+}
