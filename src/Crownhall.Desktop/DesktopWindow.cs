@@ -54,7 +54,8 @@ internal static class DesktopWindow
             {
                 pendingShot = file;
                 return null;
-            });
+            })
+            { Resize = (w, h) => Raylib.SetWindowSize(w, h) };
             var frames = 0;
             var frameRate = 0;
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
