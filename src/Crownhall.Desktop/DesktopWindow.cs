@@ -58,6 +58,7 @@ internal static class DesktopWindow
             { Resize = (w, h) => Raylib.SetWindowSize(w, h) };
             var frames = 0;
             var frameRate = 0;
+            var cursor = new CursorVisibility();
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -65,6 +66,7 @@ internal static class DesktopWindow
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();
+                cursor.Follow(host.Runtime);
                 if (world.TargetFrameRate != frameRate)
                 {
                     frameRate = world.TargetFrameRate;

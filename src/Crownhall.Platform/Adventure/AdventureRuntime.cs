@@ -31,6 +31,9 @@ public sealed class AdventureRuntime
     /// <summary>How the player plays: with the mouse and keyboard, or a controller moving a focus over the buttons.</summary>
     public InputMethod InputMethod { get; set; } = InputMethod.MouseAndKeyboard;
 
+    /// <summary>Set while the pointer has no use (a controller plays): the window hides its cursor.</summary>
+    public bool CursorHidden { get; set; }
+
     /// <summary>The controller's focus over the buttons on screen.</summary>
     public ControllerNavigation Navigation { get; }
 
