@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly Dictionary<TextInput, FieldMeasure> _fields = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
+    private readonly RevealedText _revealed = new();
     private float _wrappedWidth;
 
     private readonly ChartRenderer _charts = new();
@@ -406,8 +407,7 @@ internal sealed class UiRenderer
             _wrappedWidth = width;
             Wrap(_fonts.Sans, line.Text, width, size, _wrapped);
         }
-        for (var i = 0; i < _wrapped.Count; i++)
-            Raylib.DrawTextEx(_fonts.Sans, _wrapped[i], new Vector2(r.X + 24 * k, textTop + i * size * 1.25f), size, 1, new Color(245, 238, 225, 255));
+        _revealed.Draw(line, _wrapped, _fonts.Sans, new Vector2(r.X + 24 * k, textTop), size, size * 1.25f, new Color(245, 238, 225, 255));
     }
 
     private static Color SpeakerColor(SpeechLine line)
