@@ -10,4 +10,7 @@ namespace Crownhall.Audio;
 public sealed class CharacterAudio : Component
 {
     public CharAudioConfig config = new();
+
+    /// <summary>The mood this character's lines are spoken in when a line names none (null: the default).</summary>
+    public SpeechFlavourConfig? flavour;
 }

@@ -30,7 +30,8 @@ public sealed class SpeechVoices : IWorldSystem
         var config = CharacterSounds.ConfigOf(who) is { speechConfig: not null } own ? own : CharacterSounds.DefaultVoice;
         Current?.Stop();
         _line = line;
-        Current = new SpeechSound(config, line.Flavour as SpeechFlavourConfig, line.Text, character.SpeakerName);
+        var flavour = line.Flavour as SpeechFlavourConfig ?? who.GetComponent<CharacterAudio>()?.flavour;
+        Current = new SpeechSound(config, flavour, line.Text, character.SpeakerName);
         Current.Follow(line.Revealed);
     }
 
