@@ -16,12 +16,6 @@ public sealed class TabletRectResizer : Component
     private Vec2 _ownSize;
     private bool? _tablet;
 
-    public override void Awake()
-    {
-        _widget = targetRect?.GetComponent<Widget>();
-        if (_widget is not null) _ownSize = _widget.size;
-    }
-
     public override void Start() => Apply();
 
     public override void Update()
@@ -31,7 +25,13 @@ public sealed class TabletRectResizer : Component
 
     private void Apply()
     {
-        if (_widget is null) return;
+        if (_widget is null)
+        {
+            // Its own size is the one it had before any tablet size was given.
+            _widget = targetRect?.GetComponent<Widget>();
+            if (_widget is null) return;
+            _ownSize = _widget.size;
+        }
         var tablet = CameraOffsetter.IsTabletAspect(World.Screen.Aspect);
         _tablet = tablet;
         _widget.size = tablet ? newSize : _ownSize;
