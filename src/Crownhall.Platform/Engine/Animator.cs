@@ -73,7 +73,7 @@ public sealed class Animator : Component
             offset = a.offset + (b.offset - a.offset) * t;
         }
         MoveTo(target, _origin + offset);
-        for (; _lastKey < i; )
+        while (_lastKey < i)
         {
             _lastKey++;
             if (keys[_lastKey].message.Length > 0) Message?.Invoke(this, keys[_lastKey].message);

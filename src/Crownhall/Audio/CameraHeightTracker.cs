@@ -14,17 +14,17 @@ public sealed class CameraHeightTracker : Component
     /// <summary>The object followed; none follows the main camera.</summary>
     public SceneObject? active;
 
-    private float minY;
-    private float maxY;
+    private float _minY;
+    private float _maxY;
 
     public override void Start()
     {
-        minY = lowest?.Position.Y ?? 0;
-        maxY = highest?.Position.Y ?? 1;
+        _minY = lowest?.Position.Y ?? 0;
+        _maxY = highest?.Position.Y ?? 1;
     }
 
     /// <summary>The height sent for a tracked object at <paramref name="y"/>.</summary>
-    public float HeightAt(float y) => maxY == minY ? 0 : (y - minY) / (maxY - minY);
+    public float HeightAt(float y) => _maxY == _minY ? 0 : (y - _minY) / (_maxY - _minY);
 
     public override void Update()
     {

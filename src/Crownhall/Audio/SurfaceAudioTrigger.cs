@@ -16,13 +16,13 @@ public sealed class SurfaceAudioTrigger : Component
     /// <summary>Width and height of the area in world units, centred on the object.</summary>
     public Vec2 size = new(1, 1);
 
-    private FloorType surroundingFloorType;
+    private FloorType _surroundingFloorType;
     // Made once per trigger, filled again each frame.
     private List<Character> _inside = new();
     private List<Character> _characters = new();
 
     /// <summary>The floor remembered from the last character that came in.</summary>
-    public FloorType SurroundingFloor => surroundingFloorType;
+    public FloorType SurroundingFloor => _surroundingFloorType;
 
     public bool Contains(Vec2 point)
     {
@@ -56,13 +56,13 @@ public sealed class SurfaceAudioTrigger : Component
 
     public void CharacterEntered(CharacterSounds sounds, Character character)
     {
-        surroundingFloorType = sounds.GetFloor(character);
+        _surroundingFloorType = sounds.GetFloor(character);
         sounds.SetFloor(character, floorType);
     }
 
     public void CharacterLeft(CharacterSounds sounds, Character character)
     {
-        if (SetOnExit) sounds.SetFloor(character, surroundingFloorType);
+        if (SetOnExit) sounds.SetFloor(character, _surroundingFloorType);
     }
 
     protected override Component CloneFor(SceneObject owner)

@@ -123,10 +123,10 @@ public sealed class SpeechVoiceTests : IDisposable
     [Fact]
     public void The_voice_is_let_speak_the_syllables_of_the_text_shown_frame_by_frame_and_stops_when_the_line_is_skipped()
     {
-        const string text = "Majesty, my sow has broken into the royal orchard and eats your pears.";
+        const string Text = "Majesty, my sow has broken into the royal orchard and eats your pears.";
         var advisor = _game.World.Find("Advisor")!;
         var before = _sound.Events.Count;
-        var line = _game.Runtime.Speech.Say("Advisor", text, speakerObject: advisor);
+        var line = _game.Runtime.Speech.Say("Advisor", Text, speakerObject: advisor);
         var voice = Voice(before)!;
         var shown = new List<(int Revealed, float Allowed)>();
         for (var frame = 0; frame < 40; frame++)
@@ -136,9 +136,9 @@ public sealed class SpeechVoiceTests : IDisposable
         }
         _game.Runtime.Speech.SkipCurrent();
 
-        Assert.Contains(shown, s => s.Revealed > 0 && s.Revealed < text.Length);
-        Assert.All(shown, s => Assert.Equal(SyllablesOf(text[..s.Revealed]), s.Allowed));
-        Assert.True(line.Revealed < text.Length, "the line was still appearing when it was skipped");
+        Assert.Contains(shown, s => s.Revealed > 0 && s.Revealed < Text.Length);
+        Assert.All(shown, s => Assert.Equal(SyllablesOf(Text[..s.Revealed]), s.Allowed));
+        Assert.True(line.Revealed < Text.Length, "the line was still appearing when it was skipped");
         Assert.True(voice.Stopped);
         Assert.Null(_game.Host.World.GetService<SpeechVoices>()!.Current);
     }

@@ -1,5 +1,5 @@
-using Crownhall.Presentation;
 using Crownhall.Platform.Engine;
+using Crownhall.Presentation;
 
 namespace Crownhall.Tests.Presentation;
 

@@ -136,9 +136,9 @@ internal sealed class BabbleGenerator
 
     private static float Resonate(float input, float f, ref float low, ref float band)
     {
-        const float damping = 0.18f;
+        const float Damping = 0.18f;
         low += f * band;
-        float high = input - low - damping * band;
+        float high = input - low - Damping * band;
         band += f * high;
         return band * 0.5f;
     }
