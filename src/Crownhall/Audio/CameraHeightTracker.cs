@@ -16,6 +16,7 @@ public sealed class CameraHeightTracker : Component
 
     private float _minY;
     private float _maxY;
+    private float _sent = float.NaN;
 
     public override void Start()
     {
@@ -30,6 +31,10 @@ public sealed class CameraHeightTracker : Component
     {
         var tracked = active ?? World.MainCamera?.Owner;
         if (tracked is null || tracked.IsDestroyed) return;
-        SoundSystem.SetCameraHeight(HeightAt(tracked.Position.Y));
+        // Sent when it changes: the camera stands still most of the time.
+        var height = HeightAt(tracked.Position.Y);
+        if (height == _sent) return;
+        _sent = height;
+        SoundSystem.SetCameraHeight(height);
     }
 }
