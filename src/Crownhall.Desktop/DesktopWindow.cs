@@ -4,6 +4,7 @@ using Crownhall.Desktop.Sound;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
+using Crownhall.Screens;
 using Raylib_cs;
 
 namespace Crownhall.Desktop;
@@ -46,6 +47,10 @@ internal static class DesktopWindow
             started = host;
             host.World.MakeCurrent();
             host.World.SetService<IClipboard>(new RaylibClipboard());
+            var display = new RaylibDisplay();
+            host.World.SetService<IDisplay>(display);
+            ApplyStoredDisplay(display, PlayerSettings.Of(host.World), options);
+            host.World.SetService<ILinkOpener>(new BrowserLinkOpener());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
             string? pendingShot = null;
@@ -101,6 +106,16 @@ internal static class DesktopWindow
             started?.Audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The window as the player left it in the options: its size (unless --size says otherwise), vertical sync, full screen.</summary>
+    private static void ApplyStoredDisplay(RaylibDisplay display, PlayerSettings? settings, CommandLine options)
+    {
+        if (settings is null) return;
+        if (!options.SizeGiven && settings.Resolution() is var (w, h) && !display.TrySetResolution(w, h, false))
+            Platform.Engine.Log.Warn($"The window size {w} x {h} kept in the options does not fit this display; it opens at {display.Width} x {display.Height}.");
+        display.SetVSync(settings.VSync);
+        if (settings.Fullscreen) display.SetFullscreen(true);
     }
 
     /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>

@@ -34,6 +34,12 @@ public sealed class AdventureRuntime
     /// <summary>Set while the pointer has no use (a controller plays): the window hides its cursor.</summary>
     public bool CursorHidden { get; set; }
 
+    /// <summary>
+    /// Set by the game to go back as Escape does (press the latest back button); true when it did
+    /// something. A controller's back asks it first.
+    /// </summary>
+    public Func<bool>? BackHandler { get; set; }
+
     /// <summary>The controller's focus over the buttons on screen.</summary>
     public ControllerNavigation Navigation { get; }
 

@@ -18,10 +18,16 @@ public sealed class SpeechLine
 
     public bool Finished { get; internal set; }
 
-    /// <summary>Characters of the text shown so far; the text appears at the speech system's pace.</summary>
-    public int Revealed { get; internal set; }
+    /// <summary>How many characters of the text are on screen; the text appears a few at a time when the player asks for it.</summary>
+    public int Revealed { get; set; }
 
-    public bool FullyRevealed => Revealed >= Text.Length;
+    public bool IsFullyShown => Revealed >= Text.Length;
+
+    /// <summary>Characters earned so far by the reveal, with the fraction of the next.</summary>
+    internal float RevealClock { get; set; }
+
+    /// <summary>Said for a fixed time by its list: it moves on then even with auto-advance off.</summary>
+    internal bool TimedByCaller { get; init; }
 
     /// <summary>The mood the game's voice speaks the line in (a record of the game's sound), or null for the default.</summary>
     public object? Flavour { get; init; }

@@ -11,24 +11,41 @@ public sealed class SpeechSystem : IWorldSystem
     public const float MinimumSeconds = 1.5f;
     public const float SecondsPerCharacter = 0.06f;
 
-    /// <summary>Characters a second at which a blocking line appears.</summary>
-    public const float DefaultRevealPerSecond = 40f;
-
     private readonly List<SpeechLine> _background = new();
-    private float _revealCarry;
 
-    /// <summary>Characters a second at which a blocking line appears; 0 or less shows it whole at once.</summary>
-    public float RevealPerSecond { get; set; } = DefaultRevealPerSecond;
+    public SpeechLine? Current { get; private set; }
+
+    private readonly HashSet<object> _pausedBy = new();
+
+    /// <summary>While a screen over the game (the history, the options) asks it, lines wait unseen: no time passes for them and no click moves them on.</summary>
+    public bool Paused => _pausedBy.Count > 0;
+
+    /// <summary>The frame in which the player last moved a line on, so that the same key press chooses nothing else.</summary>
+    public int PlayerMovedOnFrame { get; private set; } = -1;
+
+    public void Pause(object by) => _pausedBy.Add(by);
+
+    public void Resume(object by) => _pausedBy.Remove(by);
+
+    /// <summary>The blocking lines said so far, the last <see cref="DialogueHistory.Capacity"/> of them.</summary>
+    public DialogueHistory History { get; } = new();
+
+    /// <summary>How fast a line's text appears, in characters a second; 0 shows it whole at once.</summary>
+    public float CharactersPerSecond { get; set; }
+
+    /// <summary>Whether a line moves on by itself once it has been up long enough; off, it waits for the player.</summary>
+    public bool AutoAdvance { get; set; } = true;
+
+    /// <summary>Seconds a line stays beyond its reading time, once shown whole.</summary>
+    public float AutoAdvanceDelay { get; set; } = MinimumSeconds;
+
+    public IReadOnlyList<SpeechLine> Background => _background;
 
     /// <summary>Raised when a line goes on screen (for its voice).</summary>
     public event Action<SpeechLine>? LineStarted;
 
     /// <summary>Raised when a line is done: its time ran out, it was skipped or replaced.</summary>
     public event Action<SpeechLine>? LineEnded;
-
-    public SpeechLine? Current { get; private set; }
-
-    public IReadOnlyList<SpeechLine> Background => _background;
 
     public static float DurationFor(string text) => MinimumSeconds + SecondsPerCharacter * text.Length;
 
@@ -39,22 +56,22 @@ public sealed class SpeechSystem : IWorldSystem
         {
             Speaker = speaker,
             Text = text,
-            Remaining = seconds > 0 ? seconds : DurationFor(text),
+            Remaining = seconds > 0 ? seconds : AutoAdvanceDelay + SecondsPerCharacter * text.Length,
             Background = background,
+            TimedByCaller = seconds > 0,
             SpeakerObject = speakerObject,
             Flavour = flavour,
         };
+        line.Revealed = background || CharactersPerSecond <= 0 ? text.Length : 0;
         if (background)
         {
-            line.Revealed = text.Length;
             _background.Add(line);
         }
         else
         {
             if (Current is not null) End(Current);
             Current = line;
-            _revealCarry = 0;
-            line.Revealed = RevealPerSecond > 0 ? 0 : text.Length;
+            History.Add(line);
         }
         LineStarted?.Invoke(line);
         return line;
@@ -79,17 +96,28 @@ public sealed class SpeechSystem : IWorldSystem
 
     public void Tick(World world)
     {
+        if (Paused) return;
         var dt = world.Time.DeltaTime;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
-            SkipCurrent();
+            PlayerMovedOnFrame = world.Time.FrameCount;
+            // A click while the text is still appearing shows it whole; the next one moves on.
+            if (Current.IsFullyShown) SkipCurrent();
+            else Current.Revealed = Current.Text.Length;
         }
         else if (Current is not null)
         {
             Current.Shown = true;
-            Reveal(Current, dt);
-            Current.Remaining -= dt;
-            if (Current.Remaining <= 0) SkipCurrent();
+            if (!Current.IsFullyShown)
+            {
+                Current.RevealClock += dt * CharactersPerSecond;
+                Current.Revealed = Math.Min(Current.Text.Length, (int)Current.RevealClock);
+            }
+            else if (AutoAdvance || Current.TimedByCaller)
+            {
+                Current.Remaining -= dt;
+                if (Current.Remaining <= 0) SkipCurrent();
+            }
         }
         for (var i = _background.Count - 1; i >= 0; i--)
         {
@@ -99,20 +127,6 @@ public sealed class SpeechSystem : IWorldSystem
             _background.RemoveAt(i);
             End(line);
         }
-    }
-
-    private void Reveal(SpeechLine line, float dt)
-    {
-        if (line.FullyRevealed) return;
-        if (RevealPerSecond <= 0)
-        {
-            line.Revealed = line.Text.Length;
-            return;
-        }
-        _revealCarry += dt * RevealPerSecond;
-        var whole = (int)_revealCarry;
-        _revealCarry -= whole;
-        line.Revealed = Math.Min(line.Text.Length, line.Revealed + whole);
     }
 
     /// <summary>A click anywhere, or Space or Enter, moves the conversation on.</summary>

@@ -125,6 +125,7 @@ public sealed class SpeechVoiceTests : IDisposable
     {
         const string Text = "Majesty, my sow has broken into the royal orchard and eats your pears.";
         var advisor = _game.World.Find("Advisor")!;
+        _game.Runtime.Speech.CharactersPerSecond = 40;
         var before = _sound.Events.Count;
         var line = _game.Runtime.Speech.Say("Advisor", Text, speakerObject: advisor);
         var voice = Voice(before)!;
@@ -156,7 +157,7 @@ public sealed class SpeechVoiceTests : IDisposable
         _game.Runtime.Speech.Say(null, "The game was saved.");
         _game.Frames(2);
 
-        Assert.True(line.FullyRevealed);
+        Assert.True(line.IsFullyShown);
         Assert.Equal(1f, voice.Parameters[SpeechSound.CompleteParameter]);
         Assert.Equal(1f, voice.Parameters[SpeechSound.SyllablesParameter]);
         Assert.Null(Voice(before));

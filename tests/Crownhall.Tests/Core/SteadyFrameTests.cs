@@ -42,6 +42,7 @@ public sealed class SteadyFrameTests
         var game = GameFixture.Start("ThroneRoom");
         game.Seconds(5);
         var advisor = game.World.Find("Advisor")!;
+        game.Runtime.Speech.CharactersPerSecond = 45;
         var line = game.Runtime.Speech.Say("Advisor", new string('a', 40) + " and so the realm goes on, week after week, under the crown.", speakerObject: advisor);
         game.Frames(5);
 
@@ -49,7 +50,7 @@ public sealed class SteadyFrameTests
         game.Frames(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.False(line.FullyRevealed);
+        Assert.False(line.IsFullyShown);
         Assert.True(line.Revealed > 20);
         Assert.Equal(0, allocated);
     }

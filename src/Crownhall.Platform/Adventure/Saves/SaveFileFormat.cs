@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -28,6 +29,10 @@ internal static class SaveFileFormat
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         WriteIndented = true,
         MaxDepth = 16,
+        // Text is written as it is, only quotes, backslashes and control characters escaped: a save
+        // is read by the game and by people, never put into a web page, and writing every "¬", quote
+        // and letter of another script as \uXXXX made the files larger and slower to write.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
 
     public static byte[] Encode(SaveHeader header, SaveBody body)

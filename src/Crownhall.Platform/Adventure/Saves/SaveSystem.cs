@@ -7,7 +7,7 @@ namespace Crownhall.Platform.Adventure.Saves;
 
 /// <summary>
 /// The save files: one per slot (0 is the auto-save) in the active profile's folder under
-/// "saves/". A save holds the whole variable table, the active scene and the player's place, what
+/// "saves/". A save holds the whole variable table, the active scene and the player's place, where the world's chance had got to, what
 /// every conversation remembers and, per scene, the states of its objects with constant ids. A file
 /// is read and checked in full before any of it is applied, so a damaged one changes nothing.
 /// </summary>
@@ -87,6 +87,14 @@ public sealed class SaveSystem : IWorldSystem
 
     /// <summary>The object states kept for a scene left earlier (or read from the save loaded), or null.</summary>
     public SavedScene? SceneData(string sceneName) => _scenes.GetValueOrDefault(sceneName);
+
+    /// <summary>The object states kept for the scene of that build index, or null.</summary>
+    public SavedScene? SceneData(int sceneNumber)
+    {
+        foreach (var scene in _scenes.Values)
+            if (scene.Number == sceneNumber) return scene;
+        return null;
+    }
 
     public string? PathOf(int id) =>
         ProfileFolder is { } folder ? Path.Combine(folder, $"save-{id.ToString(CultureInfo.InvariantCulture)}.json") : null;
@@ -236,7 +244,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SaveBody CaptureBody()
     {
-        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "" };
+        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "", Random = _world.Random.Position };
         foreach (var v in _runtime.Variables.All)
         {
             var saved = new SavedVariable { Id = v.Id };
@@ -265,7 +273,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SavedScene Capture(Scene scene)
     {
-        var saved = new SavedScene { Name = scene.Name };
+        var saved = new SavedScene { Name = scene.Name, Number = scene.BuildIndex };
         var seen = new HashSet<int>();
         foreach (var root in scene.RootObjects)
         {
@@ -317,8 +325,9 @@ public sealed class SaveSystem : IWorldSystem
         _scenes.Clear();
         foreach (var (name, scene) in plan.Scenes) _scenes[name] = scene;
         PlayTime = plan.File.PlayTime;
+        if (plan.Random is { } chance) _world.Random.Position = chance;
         _pending = plan;
-        _world.LoadScene(plan.Scene);
+        _world.LoadScene(plan.Scene, SceneChangeKind.LoadingGame);
         Log.Info($"[SaveSystem] Loading slot {id} \"{plan.File.Label}\".");
         return SaveResult.Done(plan.File);
     }
