@@ -13,6 +13,9 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Script { get; private set; }
     public string? DumpState { get; private set; }
+
+    /// <summary>Headless: every sound event written to this file with its time.</summary>
+    public string? SoundLog { get; private set; }
     public bool Help { get; private set; }
     public bool Verbose { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class CommandLine
           --screenshot FILE    PNG of the last frame (needs the window)
           --script FILE        YAML list of steps, one per frame (wait, wait-until, click, click-at, key, option, screenshot)
           --dump-state FILE    write the game's state as JSON at exit
+          --sound-log FILE     headless: write every sound event with its time (and each spoken line)
           --verbose            print routine log lines too (warnings and errors are always printed)
           --help               this text
         """;
@@ -87,6 +91,7 @@ public sealed class CommandLine
                     case "--screenshot": cl.Screenshot = NextPath(); break;
                     case "--script": cl.Script = NextPath(); break;
                     case "--dump-state": cl.DumpState = NextPath(); break;
+                    case "--sound-log": cl.SoundLog = NextPath(); break;
                     case "--verbose": cl.Verbose = true; break;
                     case "--help" or "-h": cl.Help = true; break;
                     default: throw new FormatException($"unknown option \"{a}\"");

@@ -60,9 +60,11 @@ internal static class DesktopWindow
             {
                 pendingShot = file;
                 return null;
-            });
+            })
+            { Resize = (w, h) => Raylib.SetWindowSize(w, h) };
             var frames = 0;
             var frameRate = 0;
+            var cursor = new CursorVisibility();
             while (!world.QuitRequested && !Raylib.WindowShouldClose())
             {
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -70,6 +72,7 @@ internal static class DesktopWindow
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
                 world.Step();
+                cursor.Follow(host.Runtime);
                 if (world.TargetFrameRate != frameRate)
                 {
                     frameRate = world.TargetFrameRate;

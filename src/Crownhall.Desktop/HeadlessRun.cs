@@ -1,3 +1,4 @@
+using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
 
@@ -11,7 +12,14 @@ internal static class HeadlessRun
     public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
     {
         var clock = new ManualClock();
-        var host = GameHost.Start(contentDir, dataDir, clock);
+        using var log = options.SoundLog is { } logPath ? new StreamWriter(logPath) : null;
+        var soundLog = log is null ? null : new SoundLogOutput(log);
+        var host = GameHost.Start(contentDir, dataDir, clock, audioOutput: soundLog);
+        if (soundLog is not null)
+        {
+            host.Runtime.Speech.LineStarted += line => soundLog.Note($"line  {line.Speaker ?? "-"}: {line.Text}");
+            host.Runtime.Speech.LineEnded += line => soundLog.Note($"line ends after {line.Revealed} of {line.Text.Length} characters shown");
+        }
         host.World.Screen.Resize(options.Width, options.Height);
         BootScene.HandOver(host.World, () => clock.Advance(Step));
         var script = steps is null ? null : new ScriptRunner(steps, options.Script!, null);

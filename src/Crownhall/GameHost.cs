@@ -67,6 +67,7 @@ public sealed class GameHost
         world.SetService(audio);
         world.AddSystem(new AudioFrame(audio));
         SoundHooks.Attach(world, runtime);
+        Presentation.CameraOffsetter.Attach(world);
         world.RunStartupHooks(typeof(World).Assembly, typeof(GameHost).Assembly);
         if (loadBootScene) world.LoadScene(0);
         return new GameHost(world, runtime, audio, content, problems.All);

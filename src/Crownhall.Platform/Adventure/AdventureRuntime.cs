@@ -31,6 +31,9 @@ public sealed class AdventureRuntime
     /// <summary>How the player plays: with the mouse and keyboard, or a controller moving a focus over the buttons.</summary>
     public InputMethod InputMethod { get; set; } = InputMethod.MouseAndKeyboard;
 
+    /// <summary>Set while the pointer has no use (a controller plays): the window hides its cursor.</summary>
+    public bool CursorHidden { get; set; }
+
     /// <summary>
     /// Set by the game to go back as Escape does (press the latest back button); true when it did
     /// something. A controller's back asks it first.
@@ -71,6 +74,11 @@ public sealed class AdventureRuntime
     public ActionListRunner Runner { get; }
 
     public SpeechSystem Speech { get; } = new();
+
+    /// <summary>Raised when a character is enabled (true) or disabled (false), for what follows it (its footsteps).</summary>
+    public event Action<Character, bool>? CharacterEnabledChanged;
+
+    internal void RaiseCharacterEnabled(Character character, bool enabled) => CharacterEnabledChanged?.Invoke(character, enabled);
 
     public MenuSystem Menus { get; } = new();
 

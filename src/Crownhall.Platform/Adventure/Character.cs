@@ -71,6 +71,10 @@ public sealed class Character : Component
         else if (direction.X < 0) facing = Facing.Left;
     }
 
+    public override void OnEnable() => World.GetService<AdventureRuntime>()?.RaiseCharacterEnabled(this, true);
+
+    public override void OnDisable() => World.GetService<AdventureRuntime>()?.RaiseCharacterEnabled(this, false);
+
     public override void Update()
     {
         AnimationTime += World.Time.DeltaTime;

@@ -29,6 +29,9 @@ public sealed class SpeechLine
     /// <summary>Said for a fixed time by its list: it moves on then even with auto-advance off.</summary>
     internal bool TimedByCaller { get; init; }
 
+    /// <summary>The mood the game's voice speaks the line in (a record of the game's sound), or null for the default.</summary>
+    public object? Flavour { get; init; }
+
     /// <summary>Set once the line has been on screen for a frame, so the click that started it does not skip it.</summary>
     internal bool Shown { get; set; }
 }

@@ -41,9 +41,16 @@ public sealed class SpeechSystem : IWorldSystem
 
     public IReadOnlyList<SpeechLine> Background => _background;
 
+    /// <summary>Raised when a line goes on screen (for its voice).</summary>
+    public event Action<SpeechLine>? LineStarted;
+
+    /// <summary>Raised when a line is done: its time ran out, it was skipped or replaced.</summary>
+    public event Action<SpeechLine>? LineEnded;
+
     public static float DurationFor(string text) => MinimumSeconds + SecondsPerCharacter * text.Length;
 
-    public SpeechLine Say(string? speaker, string text, float seconds = 0, bool background = false)
+    public SpeechLine Say(string? speaker, string text, float seconds = 0, bool background = false,
+        SceneObject? speakerObject = null, object? flavour = null)
     {
         var line = new SpeechLine
         {
@@ -52,6 +59,8 @@ public sealed class SpeechSystem : IWorldSystem
             Remaining = seconds > 0 ? seconds : AutoAdvanceDelay + SecondsPerCharacter * text.Length,
             Background = background,
             TimedByCaller = seconds > 0,
+            SpeakerObject = speakerObject,
+            Flavour = flavour,
         };
         line.Revealed = background || CharactersPerSecond <= 0 ? text.Length : 0;
         if (background)
@@ -60,19 +69,28 @@ public sealed class SpeechSystem : IWorldSystem
         }
         else
         {
-            if (Current is not null) Current.Finished = true;
+            if (Current is not null) End(Current);
             Current = line;
             History.Add(line);
         }
+        LineStarted?.Invoke(line);
         return line;
+    }
+
+    private void End(SpeechLine line)
+    {
+        if (line.Finished) return;
+        line.Finished = true;
+        LineEnded?.Invoke(line);
     }
 
     /// <summary>Ends the blocking line now (the player clicked).</summary>
     public bool SkipCurrent()
     {
         if (Current is null) return false;
-        Current.Finished = true;
+        var line = Current;
         Current = null;
+        End(line);
         return true;
     }
 
@@ -106,8 +124,8 @@ public sealed class SpeechSystem : IWorldSystem
             var line = _background[i];
             line.Remaining -= dt;
             if (line.Remaining > 0) continue;
-            line.Finished = true;
             _background.RemoveAt(i);
+            End(line);
         }
     }
 
@@ -118,7 +136,7 @@ public sealed class SpeechSystem : IWorldSystem
     public void Clear()
     {
         SkipCurrent();
-        foreach (var l in _background) l.Finished = true;
+        foreach (var l in _background) End(l);
         _background.Clear();
     }
 }

@@ -111,7 +111,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         if (Bank.Find(path) is not { } definition) return;
         foreach (var variant in definition.Variants)
             foreach (var layer in variant.PlayedLayers)
-                Clip(layer, layer.Loop ?? definition.Loop, KeyOf(layer, null));
+                if (layer.Kind != LayerKind.Babble) Clip(layer, layer.Loop ?? definition.Loop, KeyOf(layer, null));
     }
 
     public void SetGlobalParameter(string name, float value)
@@ -310,6 +310,7 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         Span<int> keys = stackalloc int[layers.Count];
         for (int i = 0; i < layers.Count; i++)
         {
+            if (layers[i].Kind == LayerKind.Babble) continue;
             keys[i] = KeyOf(layers[i], voice.Owner);
             if (Clip(layers[i], layers[i].Loop ?? definition.Loop, keys[i]) is null) voice.Waiting = true;
         }
@@ -317,6 +318,11 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
+            if (layer.Kind == LayerKind.Babble)
+            {
+                voice.AddBabble(layer, SampleRate);
+                continue;
+            }
             var clip = Clip(layer, layer.Loop ?? definition.Loop, keys[i])!;
             voice.AddLayer(layer, clip, SampleRate, keepPlace ? place * clip.Length : 0,
                 keepPlace ? 0 : (int)(layer.Delay * SampleRate));
@@ -398,6 +404,14 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
             layer.Pan = layerPan;
             layerPitch = Math.Clamp(layerPitch, -MaxPitch, MaxPitch);
             layer.Rate = layerPitch == 0 ? layer.BaseRate : layer.BaseRate * Math.Pow(2, layerPitch / 12.0);
+            if (layer.Clip is null && layerDefinition.Kind == LayerKind.Babble)
+            {
+                var babble = voice.Babble;
+                babble.Rate = layer.Rate;
+                babble.Allowed = (int)Value(instance, BabbleParameters.Syllables);
+                babble.Complete = Value(instance, BabbleParameters.Complete) >= 0.5f;
+                babble.Timbre = Value(instance, BabbleParameters.Timbre);
+            }
         }
     }
 

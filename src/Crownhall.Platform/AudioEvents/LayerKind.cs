@@ -15,4 +15,6 @@ public enum LayerKind
     Pattern,
     /// <summary>Samples read from a sound file.</summary>
     File,
+    /// <summary>A voice's syllables, made as they are spoken: as many as the game lets through (the text shown so far).</summary>
+    Babble,
 }

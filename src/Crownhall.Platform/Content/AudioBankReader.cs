@@ -30,6 +30,7 @@ public sealed class AudioBankReader
         [LayerKind.Pattern] = [.. Common, .. Envelope, "notes", "tempo", "beat", "key", "scale", "octave", "legato",
             "instrument", "wave", "partials", "damping"],
         [LayerKind.File] = [.. Common, "file"],
+        [LayerKind.Babble] = [.. Common, "attack", "release", "notes", "step", "glide", "seed"],
     };
 
     private readonly string _file;
@@ -223,7 +224,7 @@ public sealed class AudioBankReader
         var layer = new AudioLayerDefinition { Line = Line(node) };
         if (!map.Children.TryGetValue(new YamlScalarNode("type"), out var typeNode))
         {
-            Problem(layer.Line, "a layer needs a type: tone, pluck, noise, crackle, pattern or file");
+            Problem(layer.Line, "a layer needs a type: tone, pluck, noise, crackle, pattern, file or babble");
             return null;
         }
         if (Kind(typeNode) is not { } kind) return null;
@@ -292,7 +293,7 @@ public sealed class AudioBankReader
 
         switch (kind)
         {
-            case LayerKind.Tone or LayerKind.Pluck:
+            case LayerKind.Tone or LayerKind.Pluck or LayerKind.Babble:
                 if (notes is null)
                 {
                     Problem(layer.Line, $"a {kind.ToString().ToLowerInvariant()} layer needs notes");
@@ -332,10 +333,11 @@ public sealed class AudioBankReader
             "crackle" => LayerKind.Crackle,
             "pattern" => LayerKind.Pattern,
             "file" => LayerKind.File,
+            "babble" => LayerKind.Babble,
             _ => null,
         };
         if (kind is null && text is not null)
-            Problem(Line(node), $"unknown layer type '{text}' (tone, pluck, noise, crackle, pattern or file)");
+            Problem(Line(node), $"unknown layer type '{text}' (tone, pluck, noise, crackle, pattern, file or babble)");
         return kind;
     }
 

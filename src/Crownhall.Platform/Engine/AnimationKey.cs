@@ -11,4 +11,7 @@ public sealed class AnimationKey
 
     /// <summary>The look's "pose" part from this key on (empty: unchanged), for the renderer to draw.</summary>
     public string pose = "";
+
+    /// <summary>An animation event sent to the target's listeners when the clip passes this key (empty: none).</summary>
+    public string message = "";
 }

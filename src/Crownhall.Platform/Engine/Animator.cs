@@ -12,6 +12,10 @@ public sealed class Animator : Component
     private SceneObject? _target;
     private Vec2 _origin;
     private float _elapsed;
+    private int _lastKey;
+
+    /// <summary>Raised with a key's message when the playing clip passes that key (the animation events).</summary>
+    public event Action<Animator, string>? Message;
 
     /// <summary>The clip playing now, or null.</summary>
     public AnimationClip? Playing => _playing;
@@ -35,6 +39,7 @@ public sealed class Animator : Component
         _target = target;
         _origin = target.Position;
         _elapsed = 0;
+        _lastKey = -1;
         Apply();
     }
 
@@ -68,6 +73,11 @@ public sealed class Animator : Component
             offset = a.offset + (b.offset - a.offset) * t;
         }
         MoveTo(target, _origin + offset);
+        while (_lastKey < i)
+        {
+            _lastKey++;
+            if (keys[_lastKey].message.Length > 0) Message?.Invoke(this, keys[_lastKey].message);
+        }
         for (var k = i; k >= 0; k--)
         {
             if (keys[k].pose.Length == 0) continue;
@@ -86,5 +96,12 @@ public sealed class Animator : Component
     {
         _playing = null;
         _target = null;
+    }
+
+    protected internal override Component CloneFor(SceneObject owner)
+    {
+        var copy = (Animator)base.CloneFor(owner);
+        copy.Message = null;
+        return copy;
     }
 }

@@ -16,6 +16,9 @@ public sealed class PointerDispatcher
     /// <summary>Raised after a target has taken a click.</summary>
     public event Action<IPointerTarget>? Clicked;
 
+    /// <summary>Raised when the pointer comes over a target (any widget, whether or not it listens itself).</summary>
+    public event Action<IPointerTarget>? Entered;
+
     internal void Register(IPointerTarget target) => _targets.Add(target);
 
     internal void Unregister(IPointerTarget target)
@@ -68,10 +71,11 @@ public sealed class PointerDispatcher
     private void DispatchUnguarded(InputState input)
     {
         var hovered = TopmostAt(input.PointerPosition);
-        if (hovered != Hovered && hovered is IPointerEnterTarget entered)
+        if (hovered != Hovered && hovered is not null)
         {
             Hovered = hovered;
-            entered.OnPointerEnter();
+            if (hovered is IPointerEnterTarget entered) entered.OnPointerEnter();
+            Entered?.Invoke(hovered);
         }
         Hovered = hovered;
         if (input.PointerPressed) _pressed = Hovered;

@@ -8,7 +8,7 @@ namespace Crownhall.Platform.Scripting;
 /// <summary>Reads a play script: a YAML list of one-key steps such as "wait: 30" or "click: New Game".</summary>
 public static class ScriptReader
 {
-    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, hold: KEY, release: KEY, pad: BUTTON, type: TEXT, option: N, screenshot: FILE, dump: FILE";
+    private const string StepKinds = "wait: N, wait-until: { ... }, click: NAME, click-at: [x, y], key: NAME, hold: KEY, release: KEY, pad: BUTTON, type: TEXT, option: N, screenshot: FILE, dump: FILE, resize: WxH";
 
     private const string Conditions = "options: true, speaking: NAME, scene: NAME, menu: NAME, idle: true or variable: ID, equals: VALUE";
 
@@ -72,6 +72,9 @@ public static class ScriptReader
                 case "dump" when !string.IsNullOrEmpty(value):
                     steps.Add(new ScriptStep(ScriptStepKind.Dump, value, 0, Vec2.Zero, line));
                     break;
+                case "resize" when TrySize(value, out var size):
+                    steps.Add(new ScriptStep(ScriptStepKind.Resize, "", 0, size, line));
+                    break;
                 case "click-at" when v is YamlSequenceNode { Children.Count: 2 } xy
                     && TryFinite(YamlFiles.Scalar(xy.Children[0]), out var x)
                     && TryFinite(YamlFiles.Scalar(xy.Children[1]), out var y):
@@ -83,6 +86,17 @@ public static class ScriptReader
             }
         }
         return steps;
+    }
+
+    /// <summary>A window size "WxH", each side 64 to 8192 pixels.</summary>
+    private static bool TrySize(string? text, out Vec2 size)
+    {
+        size = Vec2.Zero;
+        var parts = text?.Split('x');
+        if (parts is not { Length: 2 } || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h)) return false;
+        if (w is < 64 or > 8192 || h is < 64 or > 8192) return false;
+        size = new Vec2(w, h);
+        return true;
     }
 
     /// <summary>A wait-until's mapping: one condition, "equals" with a variable, and an optional frame limit.</summary>

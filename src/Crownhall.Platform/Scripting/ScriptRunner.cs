@@ -26,6 +26,9 @@ public sealed class ScriptRunner
         _screenshot = screenshot;
     }
 
+    /// <summary>Gives the window a new size (the desktop's); without one the world's screen is resized as a headless run's is.</summary>
+    public Action<int, int>? Resize { get; set; }
+
     public bool Finished => _index >= _steps.Count && !_releasePending;
 
     /// <summary>Why the script stopped early, or null.</summary>
@@ -111,6 +114,10 @@ public sealed class ScriptRunner
                 return _screenshot is null ? "screenshots need the window (not --headless)" : _screenshot(step.Text);
             case ScriptStepKind.Dump:
                 return Dump(world, step.Text);
+            case ScriptStepKind.Resize:
+                if (Resize is { } resize) resize((int)step.Point.X, (int)step.Point.Y);
+                else world.Screen.Resize((int)step.Point.X, (int)step.Point.Y);
+                return null;
             default:
                 return null;
         }

@@ -10,6 +10,7 @@ public sealed record ScriptStep(ScriptStepKind Kind, string Text, int Number, Ve
         ScriptStepKind.Wait => $"wait: {Number}",
         ScriptStepKind.WaitUntil => $"wait-until: {Until}",
         ScriptStepKind.ClickAt => $"click-at: [{Point.X}, {Point.Y}]",
+        ScriptStepKind.Resize => $"resize: {Point.X}x{Point.Y}",
         ScriptStepKind.Option => $"option: {Number}",
         ScriptStepKind.Type => $"type: \"{Text}\"",
         _ => $"{Kind.ToString().ToLowerInvariant()}: {Text}",
@@ -30,4 +31,5 @@ public enum ScriptStepKind
     Option,
     Screenshot,
     Dump,
+    Resize,
 }

@@ -15,5 +15,8 @@ public sealed class AmbienceAudioPlayer : Component
         if (ambienceConfig is not null) SoundSystem.SetAmbience(ambienceConfig);
     }
 
+    /// <summary>The characters already in the scene walk on the floor the ambience gave.</summary>
+    public override void Start() => World.GetService<CharacterSounds>()?.SetFloorOfAll(SoundSystem.currentSceneFloor);
+
     public override void OnDisable() => SoundSystem.StopAmbience();
 }

@@ -5,7 +5,7 @@ namespace Crownhall.Audio;
 
 /// <summary>
 /// The moments at which the framework tells the sound system what happened: every variable set,
-/// the variables' start, a menu turned on. (There is no inventory, camera fade layer or camera
+/// the variables' start, a menu turned on, a character enabled or disabled, a line spoken. (There is no inventory, camera fade layer or camera
 /// shake in the framework yet; <see cref="SoundSystem.PlayAddItem"/>, <see cref="SoundSystem.SetCameraFade"/>
 /// and <see cref="SoundSystem.ScreenShake"/> wait for them.)
 /// </summary>
@@ -18,6 +18,13 @@ public static class SoundHooks
         foreach (var option in runtime.OptionsPanel.Owner.Children)
             if (option.GetComponent<Crownhall.Platform.Engine.UI.Button>() is { } button)
                 option.AddComponent<ButtonAudio>().AttachTo(button);
+        var characters = new CharacterSounds();
+        characters.Attach(runtime);
+        world.SetService(characters);
+        world.AddSystem(characters);
+        var voices = new SpeechVoices(runtime.Speech);
+        world.SetService(voices);
+        world.AddSystem(voices);
         var previous = World.Current;
         world.MakeCurrent();
         SoundSystem.Attach(world);

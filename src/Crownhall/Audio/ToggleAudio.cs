@@ -4,7 +4,7 @@ using Crownhall.Platform.Engine.UI;
 namespace Crownhall.Audio;
 
 /// <summary>The sounds of the toggle on the same object: Select when the pointer comes over it, ToggleOn or ToggleOff when it flips.</summary>
-public sealed class ToggleAudio : Component
+public sealed class ToggleAudio : PointerSounds
 {
     public ToggleAudioConfig config = new();
 
@@ -15,7 +15,8 @@ public sealed class ToggleAudio : Component
             Log.Warn($"\"{Owner.Name}\" has toggle sounds but no toggle.");
             return;
         }
-        toggle.PointerEntered += _ => SoundSystem.PlayOneShot(config.SelectPath);
         toggle.ValueChanged += (_, on) => SoundSystem.PlayOneShot(on ? config.ToggleOnPath : config.ToggleOffPath);
     }
+
+    protected override void OnEntered() => SoundSystem.PlayOneShot(config.SelectPath);
 }

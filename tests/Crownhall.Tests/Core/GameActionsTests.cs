@@ -42,6 +42,10 @@ public class GameActionsTests
         ["ChangeInputMethod"] = new("Change Input Method", "Changes the input method to mouse and keyboard or to a controller.", 19, false, false),
         ["CreateSaveName"] = new("Create Save Name", "Creates the name of the next save from the turn, the date and the time.", 18, false, false),
         ["DeleteAllSaves"] = new("Delete All Saves", "Deletes all player save data.", 19, false, false),
+        ["ActionAudioSignal"] = new("Audio Signal", "Send a message to the sound system", 16, false, false),
+        ["ActionAudioAmbience"] = new("Sound bank: Ambience", "Play ambience and/or set ambience parameters.", 16, false, false),
+        ["ActionAudioMusic"] = new("Sound bank: Music", "Play or stop music.", 16, false, false),
+        ["ActionAudioSound"] = new("Sound bank: Sound", "Play a sound.", 16, false, false),
         ["AutoSave"] = new("Auto Save", "Saves the game in the auto-save slot; the file is written off the frame.", 18, false, false),
     };
 

@@ -35,4 +35,23 @@ public sealed class SteadyFrameTests
         Assert.Equal(QueueManager.MAX_QUEUE_SLOTS, queue.queueUpdater);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_line_appearing_under_its_voice_steps_without_allocating()
+    {
+        var game = GameFixture.Start("ThroneRoom");
+        game.Seconds(5);
+        var advisor = game.World.Find("Advisor")!;
+        game.Runtime.Speech.CharactersPerSecond = 45;
+        var line = game.Runtime.Speech.Say("Advisor", new string('a', 40) + " and so the realm goes on, week after week, under the crown.", speakerObject: advisor);
+        game.Frames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(line.IsFullyShown);
+        Assert.True(line.Revealed > 20);
+        Assert.Equal(0, allocated);
+    }
 }

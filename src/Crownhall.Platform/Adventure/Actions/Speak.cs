@@ -33,8 +33,7 @@ public sealed class Speak : LineAction
         }
         var name = who?.GetComponent<Character>()?.SpeakerName ?? (who is null ? null : CloneName.Strip(who.Name));
         // A speaker's name is translated like any other text written in content.
-        var line = Runtime.Speech.Say(name is null ? null : Runtime.Display(name, -1), shownText, 0, background);
-        line.SpeakerObject = who;
+        var line = Runtime.Speech.Say(name is null ? null : Runtime.Display(name, -1), shownText, 0, background, who);
         return line;
     }
 }

@@ -124,7 +124,7 @@ internal struct LayerPlayback
     }
 
     /// <summary>left += source × gain-left, right += source × gain-right, the gains ramping by a step a frame.</summary>
-    private static void Accumulate(ReadOnlySpan<float> source, Span<float> left, Span<float> right, float gl, float dl, float gr, float dr)
+    internal static void Accumulate(ReadOnlySpan<float> source, Span<float> left, Span<float> right, float gl, float dl, float gr, float dr)
     {
         ref float src = ref MemoryMarshal.GetReference(source);
         ref float l = ref MemoryMarshal.GetReference(left);

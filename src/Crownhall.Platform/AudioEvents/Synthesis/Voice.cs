@@ -11,6 +11,9 @@ internal sealed class Voice
 
     private readonly LayerPlayback[] _layers = new LayerPlayback[MaxLayers];
 
+    /// <summary>The live voice of a babble layer; a voice has at most one, made with the pool.</summary>
+    public BabbleGenerator Babble { get; } = new();
+
     public AudioInstance? Owner { get; set; }
 
     public int LayerCount { get; private set; }
@@ -71,6 +74,23 @@ internal sealed class Voice
         layer.Started = false;
     }
 
+    /// <summary>A babble layer: no clip, its frames made as they play by <see cref="Babble"/>.</summary>
+    public void AddBabble(AudioLayerDefinition definition, int outputRate)
+    {
+        ref var layer = ref _layers[LayerCount++];
+        layer.Definition = definition;
+        layer.Clip = null;
+        layer.BaseRate = definition.Pitch != 0 ? Math.Pow(2, definition.Pitch / 12.0) : 1;
+        layer.Rate = layer.BaseRate;
+        layer.Position = 0;
+        layer.DelayFrames = (int)(definition.Delay * outputRate);
+        layer.Done = false;
+        layer.Gain = definition.Gain;
+        layer.Pan = definition.Pan;
+        layer.Started = false;
+        Babble.Reset(definition, outputRate);
+    }
+
     public void FadeOut(float frames)
     {
         Stopping = true;
@@ -120,7 +140,19 @@ internal sealed class Voice
                 layer.DelayFrames -= offset;
             }
             int count = frames - offset;
-            if (count > 0)
+            if (count > 0 && layer.Clip is null)
+            {
+                if (left.IsEmpty) Babble.Skip(count);
+                else
+                {
+                    var made = scratch[..count];
+                    Babble.Render(made);
+                    LayerPlayback.Accumulate(made, left.Slice(offset, count), right.Slice(offset, count),
+                        layer.Left, (gainLeft - layer.Left) / count, layer.Right, (gainRight - layer.Right) / count);
+                }
+                if (Babble.Done) layer.Done = true;
+            }
+            else if (count > 0)
             {
                 if (left.IsEmpty) layer.Skip(count);
                 else layer.Mix(left.Slice(offset, count), right.Slice(offset, count), scratch, gainLeft, gainRight);

@@ -29,8 +29,7 @@ public static class ShortageLine
         var who = runtime.World.FindWithTag(speakerTag);
         if (who is null) Log.Warn($"Nobody is tagged \"{speakerTag}\" to say \"{text}\"; it is shown without a speaker.");
         var name = who is null ? null : who.GetComponent<Character>()?.SpeakerName ?? CloneName.Strip(who.Name);
-        var line = runtime.Speech.Say(name is null ? null : runtime.Display(name, -1), text, 0, background: true);
-        line.SpeakerObject = who;
+        var line = runtime.Speech.Say(name is null ? null : runtime.Display(name, -1), text, 0, background: true, speakerObject: who);
         return line;
     }
 }
