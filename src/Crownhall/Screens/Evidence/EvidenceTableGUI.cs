@@ -60,6 +60,9 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
     /// <summary>The menu whose opening refreshes the table.</summary>
     public string menuName = "Evidence";
 
+    /// <summary>Shown while the king carries no piece at all.</summary>
+    public SceneObject? emptyTableGO;
+
     private bool phialAgent;
     private bool phialClue;
     private bool toothAgent;
@@ -73,6 +76,13 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
     public override void Awake()
     {
         if (evidenceTextID.Length != MAX_EVIDENCE) Array.Resize(ref evidenceTextID, MAX_EVIDENCE);
+        // Each slot's picture sits on the button that reads it.
+        Bind(phialAgentImage, () => UpdatePhialInfo(true));
+        Bind(phialClueImage, () => UpdatePhialInfo(false));
+        Bind(toothAgentImage, () => UpdateToothInfo(true));
+        Bind(toothClueImage, () => UpdateToothInfo(false));
+        Bind(letterAgentImage, () => UpdateLetterInfo(true));
+        Bind(letterClueImage, () => UpdateLetterInfo(false));
         _runtime = World.GetService<AdventureRuntime>();
         if (_runtime is null) return;
         _onMenu = (menu, on) =>
@@ -80,6 +90,18 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
             if (on && menu.Name == menuName) UpdateEvidenceTable();
         };
         _runtime.Menus.Changed += _onMenu;
+    }
+
+    /// <summary>Escape leaves the table, as its close button does.</summary>
+    public override void Update()
+    {
+        if (World.Input.WasKeyPressed("Escape")) _runtime?.Menus.Get(menuName)?.TurnOff();
+    }
+
+    private static void Bind(SceneObject? image, Action read)
+    {
+        var button = image?.GetComponent<Button>() ?? image?.Parent?.GetComponent<Button>();
+        if (button is not null) button.Clicked += _ => read();
     }
 
     public override void OnDestroy()
@@ -95,6 +117,7 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
         phialGO?.SetActive(runtime.Inventory.Carries(PhialItem));
         toothGO?.SetActive(runtime.Inventory.Carries(ToothItem));
         letterGO?.SetActive(runtime.Inventory.Carries(LetterItem));
+        emptyTableGO?.SetActive(!runtime.Inventory.Carries(PhialItem) && !runtime.Inventory.Carries(ToothItem) && !runtime.Inventory.Carries(LetterItem));
         phialAgent = Vars.GetBool(PhialAgentVariable);
         phialClue = Vars.GetBool(PhialClueVariable);
         toothAgent = Vars.GetBool(ToothAgentVariable);
