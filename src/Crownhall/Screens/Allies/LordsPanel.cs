@@ -85,7 +85,9 @@ public sealed class LordsPanel : Component
             var slot = LordButtonIcons.SlotOf(lords, entry.Name);
             if (slot < 0)
             {
-                Log.Warn($"The allies screen's entry \"{entry.Name}\" names no lord; it is left as it is.");
+                // Shown, it would lie over the first card: it is put away until content names a lord.
+                Log.Warn($"The allies screen's entry \"{entry.Name}\" names no lord; it is not shown.");
+                entry.SetActive(false);
                 continue;
             }
             if (lords.hasHeardOf[slot])
