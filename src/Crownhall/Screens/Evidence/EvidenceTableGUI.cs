@@ -63,12 +63,12 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
     /// <summary>Shown while the king carries no piece at all.</summary>
     public SceneObject? emptyTableGO;
 
-    private bool phialAgent;
-    private bool phialClue;
-    private bool toothAgent;
-    private bool toothClue;
-    private bool letterAgent;
-    private bool letterClue;
+    private bool _phialAgent;
+    private bool _phialClue;
+    private bool _toothAgent;
+    private bool _toothClue;
+    private bool _letterAgent;
+    private bool _letterClue;
 
     private Action<Menu, bool>? _onMenu;
     private AdventureRuntime? _runtime;
@@ -118,36 +118,36 @@ public sealed class EvidenceTableGUI : Component, ITranslatable
         toothGO?.SetActive(runtime.Inventory.Carries(ToothItem));
         letterGO?.SetActive(runtime.Inventory.Carries(LetterItem));
         emptyTableGO?.SetActive(!runtime.Inventory.Carries(PhialItem) && !runtime.Inventory.Carries(ToothItem) && !runtime.Inventory.Carries(LetterItem));
-        phialAgent = Vars.GetBool(PhialAgentVariable);
-        phialClue = Vars.GetBool(PhialClueVariable);
-        toothAgent = Vars.GetBool(ToothAgentVariable);
-        toothClue = Vars.GetBool(ToothClueVariable);
-        letterAgent = Vars.GetBool(LetterAgentVariable);
-        letterClue = Vars.GetBool(LetterClueVariable);
-        ShowSlot(phialAgentImage, phialAgent);
-        ShowSlot(phialClueImage, phialClue);
-        ShowSlot(toothAgentImage, toothAgent);
-        ShowSlot(toothClueImage, toothClue);
-        ShowSlot(letterAgentImage, letterAgent);
-        ShowSlot(letterClueImage, letterClue);
+        _phialAgent = Vars.GetBool(PhialAgentVariable);
+        _phialClue = Vars.GetBool(PhialClueVariable);
+        _toothAgent = Vars.GetBool(ToothAgentVariable);
+        _toothClue = Vars.GetBool(ToothClueVariable);
+        _letterAgent = Vars.GetBool(LetterAgentVariable);
+        _letterClue = Vars.GetBool(LetterClueVariable);
+        ShowSlot(phialAgentImage, _phialAgent);
+        ShowSlot(phialClueImage, _phialClue);
+        ShowSlot(toothAgentImage, _toothAgent);
+        ShowSlot(toothClueImage, _toothClue);
+        ShowSlot(letterAgentImage, _letterAgent);
+        ShowSlot(letterClueImage, _letterClue);
         var state = RealmScreensState.Of(World);
         state.evidencePieces.Clear();
         if (phialGO?.ActiveSelf ?? false) state.evidencePieces.Add("phial");
         if (toothGO?.ActiveSelf ?? false) state.evidencePieces.Add("tooth");
         if (letterGO?.ActiveSelf ?? false) state.evidencePieces.Add("letter");
         state.evidenceSlots.Clear();
-        foreach (var (piece, agent, witness) in new[] { ("phial", phialAgent, phialClue), ("tooth", toothAgent, toothClue), ("letter", letterAgent, letterClue) })
+        foreach (var (piece, agent, witness) in new[] { ("phial", _phialAgent, _phialClue), ("tooth", _toothAgent, _toothClue), ("letter", _letterAgent, _letterClue) })
         {
             state.evidenceSlots.Add($"{piece} agent: {(agent ? "unlocked" : "locked")}");
             state.evidenceSlots.Add($"{piece} witness: {(witness ? "unlocked" : "locked")}");
         }
     }
 
-    public void UpdatePhialInfo(bool isItAgentButton) => ShowFinding(phialInfo, isItAgentButton, phialAgent, phialClue, 2, 3);
+    public void UpdatePhialInfo(bool isItAgentButton) => ShowFinding(phialInfo, isItAgentButton, _phialAgent, _phialClue, 2, 3);
 
-    public void UpdateToothInfo(bool isItAgentButton) => ShowFinding(toothInfo, isItAgentButton, toothAgent, toothClue, 4, 5);
+    public void UpdateToothInfo(bool isItAgentButton) => ShowFinding(toothInfo, isItAgentButton, _toothAgent, _toothClue, 4, 5);
 
-    public void UpdateLetterInfo(bool isItAgentButton) => ShowFinding(letterInfo, isItAgentButton, letterAgent, letterClue, 6, 7);
+    public void UpdateLetterInfo(bool isItAgentButton) => ShowFinding(letterInfo, isItAgentButton, _letterAgent, _letterClue, 6, 7);
 
     /// <summary>The eight texts in the source language; their lines translate them.</summary>
     public void InitEvidenceText()
