@@ -85,7 +85,7 @@ public sealed class AlliesScreensTests
         var talys = Shown.lords.Single(l => l.name == "King Talys");
         var ada = Shown.lords.Single(l => l.name == "Lady Ada");
         var dores = Shown.lords.Single(l => l.name == "Queen Dores");
-        var icons = _game.World.Find("King Talys")!.GetComponent<LordButtonIcons>()!;
+        var icons = _game.World.Find("King Talys Card")!.GetComponent<LordButtonIcons>()!;
         // Allied and upset at once: the ally's colour wins.
         Assert.Equal(
             [(icons.alliedColour, "King Talys", true, false, false, true, true, "3000"), (icons.notAvailableColour, "silhouette", false, true, true, false, false, "60"), (icons.neutralColour, "silhouette", false, false, false, false, false, "0")],
@@ -98,21 +98,21 @@ public sealed class AlliesScreensTests
     {
         Open("Allies");
 
-        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: King Talys");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: King Talys Card");
         Assert.True(Shown.lordDetailShown);
         Assert.Equal("", Shown.lordDescription);
 
         Lords.isMet[Talys] = true;
         _game.Runtime.Language = 2;
         ScreenScript.Play(_game.World, () => _game.Frames(1), """
-            - click: Queen Dores
-            - click: King Talys
+            - click: Queen Dores Card
+            - click: King Talys Card
             """);
         var wedding = Array.IndexOf(Crownhall.Core.Quests.QuestManager.instance!.questTitle, "The Wedding");
         Assert.Equal(Crownhall.Core.Quests.QuestManager.instance!.descriptionTranslation2[wedding], Shown.lordDescription);
         Assert.NotEqual("", Shown.lordDescription);
 
-        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: King Talys");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: King Talys Card");
         Assert.False(Shown.lordDetailShown);
         Assert.False(_game.World.FindIncludingInactive("LordDetail")!.ActiveSelf);
     }
@@ -135,15 +135,15 @@ public sealed class AlliesScreensTests
         var rado = Shown.agents.Single(a => a.name == "Rado");
         Assert.Equal([("Alena", true), ("vacant", false)], new[] { (alena.portrait, alena.away), (rado.portrait, rado.away) });
 
-        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Alena");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Alena Card");
         // Stan's 9 and Alena's 11: every hired agent's pay a month.
         Assert.Equal(("Alena", true, "Away 2 Weeks", "20"), (Shown.agentName, Shown.agentAwayShown, Shown.agentAwayText, Shown.totalAgentCost));
 
-        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Rado");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Rado Card");
         Assert.Equal(("Agent Slot Available", "", ""), (Shown.agentName, Shown.agentDescription, Shown.agentCost));
         // The away flag and the total keep what they showed.
         Assert.Equal((true, "20"), (Shown.agentAwayShown, Shown.totalAgentCost));
-        Assert.False(_game.World.Find("Stan")!.GetComponent<Toggle>()!.isOn);
+        Assert.False(_game.World.Find("Stan Card")!.GetComponent<Toggle>()!.isOn);
     }
 
     [Fact]
@@ -151,12 +151,12 @@ public sealed class AlliesScreensTests
     {
         Open("Agents");
         var panel = _game.World.Find("AgentsScreen")!.GetComponent<AgentPanel>()!;
-        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Rado");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Rado Card");
         Assert.Equal("Agent Slot Available", Shown.agentName);
 
         panel.FirstAgentClick();
         Assert.Equal("Stan", Shown.agentName);
-        Assert.True(_game.World.Find("Stan")!.GetComponent<Toggle>()!.isOn);
+        Assert.True(_game.World.Find("Stan Card")!.GetComponent<Toggle>()!.isOn);
 
         Shown.agentName = "";
         panel.FirstAgentClick();
@@ -186,13 +186,13 @@ public sealed class AlliesScreensTests
     [Fact]
     public void An_entry_that_names_no_lord_is_logged_and_the_screen_still_opens()
     {
-        var entry = _game.World.FindIncludingInactive("Lady Ada")!;
-        entry.Name = "Lady Nobody";
+        var entry = _game.World.FindIncludingInactive("Lady Ada Card")!;
+        entry.Name = "Lady Nobody Card";
         using var log = new LogRecorder();
 
         Open("Allies");
 
-        Assert.Contains(log.Lines, m => m.Contains("\"Lady Nobody\" names no lord"));
+        Assert.Contains(log.Lines, m => m.Contains("\"Lady Nobody Card\" names no lord"));
         Assert.Equal(["King Talys", "Queen Dores", "King Yerog"], ShownLords());
         Assert.False(entry.ActiveSelf);
     }
@@ -203,13 +203,13 @@ public sealed class AlliesScreensTests
         using var copy = new Crownhall.Testing.ContentCopy("allies");
         var scene = Path.Combine(copy.Root, "scenes", "ThroneRoom.yaml");
         var lines = File.ReadAllLines(scene);
-        var at = Array.IndexOf(lines, "      - name: \"Lady Ada\"");
-        lines[at] = "      - name: \"Lady Nobody\"";
+        var at = Array.IndexOf(lines, "      - name: \"Lady Ada Card\"");
+        lines[at] = "      - name: \"Lady Nobody Card\"";
         File.WriteAllLines(scene, lines);
 
         var problems = GameHost.Validate(copy.Root);
 
-        var problem = Assert.Single(problems, p => p.Message.Contains("\"Lady Nobody\" names no lord"));
+        var problem = Assert.Single(problems, p => p.Message.Contains("\"Lady Nobody Card\" names no lord"));
         // The entry's lord component, three lines below its name (lines count from 1).
         Assert.Equal(("ThroneRoom.yaml", at + 4), (Path.GetFileName(problem.File), problem.Line));
     }

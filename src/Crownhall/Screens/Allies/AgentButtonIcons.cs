@@ -53,17 +53,25 @@ public sealed class AgentButtonIcons : Component
         if (_shown is not null) return _shown;
         var list = RealmScreensState.Of(World).agents;
         foreach (var e in list)
-            if (e.name == Owner.Name) return _shown = e;
-        _shown = new RealmScreensState.AgentEntryShown { name = Owner.Name };
+            if (e.name == AgentOf(Owner.Name)) return _shown = e;
+        _shown = new RealmScreensState.AgentEntryShown { name = AgentOf(Owner.Name) };
         list.Add(_shown);
         return _shown;
     }
 
+    /// <summary>What an entry's name carries after its agent's ("Stan Card"), so it is never taken for the agent's figure.</summary>
+    public const string EntrySuffix = " Card";
+
+    /// <summary>The agent an entry of that name stands for.</summary>
+    public static string AgentOf(string entryName) =>
+        entryName.EndsWith(EntrySuffix, StringComparison.Ordinal) ? entryName[..^EntrySuffix.Length] : entryName;
+
     /// <summary>The roster slot whose agent has the entry's name; -1 when none.</summary>
     public static int SlotOf(AgentManager agents, string entryName)
     {
+        var agent = AgentOf(entryName);
         for (var i = 0; i < AgentManager.MAX_AGENTS; i++)
-            if (agents.agentName[i] is { Length: > 0 } name && name == entryName) return i;
+            if (agents.agentName[i] is { Length: > 0 } name && name == agent) return i;
         return -1;
     }
 }

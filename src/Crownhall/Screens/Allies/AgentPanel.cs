@@ -102,7 +102,7 @@ public sealed class AgentPanel : Component
 
     private static string TextOf(SceneObject? owner) => owner?.GetComponent<Label>()?.text ?? "";
 
-    /// <summary>Selects the first agent's entry, "Stan", as though he had been clicked.</summary>
+    /// <summary>Selects the first agent's entry, Stan's ("Stan Card"), as though he had been clicked.</summary>
     public void FirstAgentClick()
     {
         if (FindEntry(FirstAgentName)?.GetComponent<Toggle>() is not { } toggle)
@@ -115,11 +115,11 @@ public sealed class AgentPanel : Component
         toggle.SetIsOn(true);
     }
 
-    private SceneObject? FindEntry(string name)
+    private SceneObject? FindEntry(string agent)
     {
         foreach (var e in agentEntries)
-            if (e is not null && e.Name == name) return e;
-        return World.FindIncludingInactive(name) is { } o && o.GetComponent<AgentButtonIcons>() is not null ? o : null;
+            if (e is not null && AgentButtonIcons.AgentOf(e.Name) == agent) return e;
+        return World.FindIncludingInactive(agent + AgentButtonIcons.EntrySuffix) is { } o && o.GetComponent<AgentButtonIcons>() is not null ? o : null;
     }
 
     // The detail texts are not translated: they are shown as the roster holds them.

@@ -53,15 +53,27 @@ public sealed class LordButtonIcons : Component, IChecksContent
     /// <summary>The entry names a lord of the table; otherwise it can show nobody.</summary>
     public IEnumerable<string> ContentProblems()
     {
-        if (!LordManager.Table.Any(l => l.Name.Length > 0 && l.Name == Owner.Name))
+        var lord = LordOf(Owner.Name);
+        if (!LordManager.Table.Any(l => l.Name.Length > 0 && l.Name == lord))
             yield return $"the lord entry \"{Owner.Name}\" names no lord of the lord table";
     }
+
+    /// <summary>
+    /// What an entry's name carries after its lord's ("King Talys Card"): the lord himself is a
+    /// character found by his name, and must not be mistaken for his card.
+    /// </summary>
+    public const string EntrySuffix = " Card";
+
+    /// <summary>The lord an entry of that name stands for.</summary>
+    public static string LordOf(string entryName) =>
+        entryName.EndsWith(EntrySuffix, StringComparison.Ordinal) ? entryName[..^EntrySuffix.Length] : entryName;
 
     /// <summary>The lord's slot, by the entry's name; -1 when no lord has it.</summary>
     public static int SlotOf(LordManager lords, string entryName)
     {
+        var lord = LordOf(entryName);
         for (var i = 0; i < LordManager.MAX_LORDS; i++)
-            if (lords.lordName[i].Length > 0 && lords.lordName[i] == entryName) return i;
+            if (lords.lordName[i].Length > 0 && lords.lordName[i] == lord) return i;
         return -1;
     }
 
@@ -114,7 +126,7 @@ public sealed class LordButtonIcons : Component, IChecksContent
         if (LordManager.instance is { } lords && SlotOf(lords, toggle.Owner.Name) is var slot and >= 0 && !lords.isMet[slot])
             label.text = "";
         var state = RealmScreensState.Of(World);
-        state.selectedLord = toggle.isOn ? toggle.Owner.Name : "";
+        state.selectedLord = toggle.isOn ? LordOf(toggle.Owner.Name) : "";
         state.lordDetailShown = toggle.isOn;
         state.lordDescription = label.text;
     }

@@ -117,7 +117,7 @@ public sealed class LordsPanel : Component
             var slot = LordButtonIcons.SlotOf(lords, entry.Name);
             shown.Add(new RealmScreensState.LordEntryShown
             {
-                name = entry.Name,
+                name = LordButtonIcons.LordOf(entry.Name),
                 colour = icons.NameColour(lords, slot),
                 portrait = icons.characterGO?.GetComponent<Platform.Engine.UI.Portrait>() is { } p ? (p.figure.Length > 0 ? p.figure : p.cover) : "",
                 invited = icons.inviteImg?.ActiveSelf ?? false,
