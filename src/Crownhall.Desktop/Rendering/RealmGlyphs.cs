@@ -5,8 +5,8 @@ namespace Crownhall.Desktop.Rendering;
 
 /// <summary>
 /// The glyphs of the allies and evidence screens: a lord's flags (invited, away, dead, news,
-/// special), the three pieces of evidence and a finding's locked and unlocked seals. Each is drawn
-/// in a box of -1..1 around a centre, y up.
+/// special; "away-badge" on a portrait), the three pieces of evidence and a finding's locked and
+/// unlocked seals. Each is drawn in a box of -1..1 around a centre, y up.
 /// </summary>
 internal sealed class RealmGlyphs
 {
@@ -38,6 +38,7 @@ internal sealed class RealmGlyphs
         {
             case "invite": Invite(); return true;
             case "away": Away(); return true;
+            case "away-badge": Badge(); Away(0.62f); return true;
             case "dead": Dead(); return true;
             case "news": News(); return true;
             case "special": Special(); return true;
@@ -61,7 +62,22 @@ internal sealed class RealmGlyphs
         FigureRenderer.Disc(P(0, -0.05f), L(0.2f), Wax);
     }
 
+    /// <summary>A paper disc with an ink rim, for a flag that sits on a picture.</summary>
+    private void Badge()
+    {
+        FigureRenderer.Disc(_c, L(1.0f), Ink);
+        FigureRenderer.Disc(_c, L(0.9f), Paper);
+    }
+
     /// <summary>An hourglass: away for now.</summary>
+    private void Away(float scale)
+    {
+        var s = _s;
+        _s *= scale;
+        Away();
+        _s = s;
+    }
+
     private void Away()
     {
         Raylib.DrawRectangleRec(new Rectangle(P(-0.6f, 0.85f).X, P(0, 0.85f).Y, L(1.2f), L(0.16f)), Cork);
