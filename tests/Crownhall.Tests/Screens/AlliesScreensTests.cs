@@ -6,7 +6,6 @@ using Crownhall.Platform.Scripting;
 using Crownhall.Realm.Agents;
 using Crownhall.Realm.Lords;
 using Crownhall.Screens;
-using Crownhall.Screens.Allies;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Screens;

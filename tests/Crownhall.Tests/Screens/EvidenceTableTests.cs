@@ -1,7 +1,6 @@
 using Crownhall.Core;
 using Crownhall.Platform.Engine.UI;
 using Crownhall.Screens;
-using Crownhall.Screens.Evidence;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Screens;

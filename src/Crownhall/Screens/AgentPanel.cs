@@ -4,7 +4,7 @@ using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Accounts;
 using Crownhall.Realm.Agents;
 
-namespace Crownhall.Screens.Allies;
+namespace Crownhall.Screens;
 
 /// <summary>
 /// The agents screen's detail view: the selected agent's name, description and pay, how long he

@@ -4,7 +4,7 @@ using Crownhall.Platform.Adventure.Translations;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 
-namespace Crownhall.Screens.Evidence;
+namespace Crownhall.Screens;
 
 /// <summary>
 /// The evidence table of the murder investigation: the phial, the tooth and the letter the king

@@ -5,7 +5,7 @@ using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Lords;
 
-namespace Crownhall.Screens.Allies;
+namespace Crownhall.Screens;
 
 /// <summary>
 /// One lord's entry on the allies screen, named after the lord: his picture once met, his name in

@@ -3,7 +3,7 @@ using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Realm.Lords;
 
-namespace Crownhall.Screens.Allies;
+namespace Crownhall.Screens;
 
 /// <summary>
 /// The allies screen: one entry per lord the king has heard of, rebuilt each time the screen

@@ -2,7 +2,7 @@ using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Agents;
 
-namespace Crownhall.Screens.Allies;
+namespace Crownhall.Screens;
 
 /// <summary>
 /// One agent slot's entry on the agents screen, named after the slot's agent: his picture while in
