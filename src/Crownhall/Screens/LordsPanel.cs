@@ -68,6 +68,16 @@ public sealed class LordsPanel : Component
 
     public override void Start() => UpadateLords();
 
+    /// <summary>The wheel turns the pages: down to the next, up to the one before.</summary>
+    public override void Update()
+    {
+        var wheel = World.Input.ScrollDelta;
+        if (wheel == 0) return;
+        if (wheel < 0) _pager.On();
+        else _pager.Back();
+        ShowPageButtons();
+    }
+
     public override void OnDestroy()
     {
         if (_runtime is not null && _onMenu is not null) _runtime.Menus.Changed -= _onMenu;

@@ -183,6 +183,31 @@ public sealed class AlliesScreensTests
     }
 
     [Fact]
+    public void Every_lord_known_fills_four_pages_turned_by_the_buttons_or_the_wheel()
+    {
+        Array.Fill(Lords.hasHeardOf, true);
+        Open("Allies");
+        var pager = _game.World.Find("AlliesScreen")!.GetComponent<LordsPanel>()!.Pager;
+        Assert.Equal((25, 0), (pager.Count, pager.First));
+        Assert.Null(_game.World.Find("AlliesPageBack"));
+
+        ScreenScript.Play(_game.World, () => _game.Frames(1), """
+            - click: AlliesPageOn
+            - click: AlliesPageOn
+            """);
+        Assert.Equal(16, pager.First);
+        _game.World.Input.Scroll(-1);
+        _game.Frames(1);
+        Assert.Equal(24, pager.First);
+        // The last page holds the Banker alone, in the first cell, and nothing further on.
+        Assert.True(_game.World.Find("Banker Card")!.ActiveInHierarchy);
+        Assert.Null(_game.World.Find("AlliesPageOn"));
+        _game.World.Input.Scroll(1);
+        _game.Frames(1);
+        Assert.Equal(16, pager.First);
+    }
+
+    [Fact]
     public void An_entry_that_names_no_lord_is_logged_and_the_screen_still_opens()
     {
         var entry = _game.World.FindIncludingInactive("Lady Ada Card")!;
