@@ -12,8 +12,8 @@ namespace Crownhall.Desktop.Rendering;
 /// </summary>
 internal sealed class FigureRenderer
 {
-    private Crownhall.Platform.Engine.Camera2D _camera = null!;
-    private ScreenSize _screen = null!;
+    // Where the world's origin falls on the screen, and how many pixels a world unit takes.
+    private Vector2 _origin;
     private float _ppu;
     private Vec2 _feet;
     private float _dir;
@@ -24,18 +24,28 @@ internal sealed class FigureRenderer
     /// <summary>A point of the figure, x towards where it faces, y up from the feet.</summary>
     private Vector2 At(float x, float y) => ToScreen(new Vec2(_feet.X + x * _dir, _feet.Y + y));
 
-    private Vector2 ToScreen(Vec2 world)
-    {
-        var p = _camera.WorldToScreen(world, _screen);
-        return new Vector2(p.X + _offset.X, p.Y + _offset.Y);
-    }
+    private Vector2 ToScreen(Vec2 world) =>
+        new(_origin.X + world.X * _ppu + _offset.X, _origin.Y - world.Y * _ppu + _offset.Y);
 
     /// <param name="highlighted">The pointer is over the character: a warm glow at their feet says they can be called.</param>
     public void Draw(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, double time, bool highlighted)
     {
         Begin(o, camera, screen, Vector2.Zero);
         if (highlighted) DrawGlow();
-        DrawFigure(o, look, time, null);
+        DrawFigure(CloneName.Strip(o.Name.AsSpan()), o.GetComponent<Character>(), look, time, null, Breath(o, time));
+    }
+
+    /// <summary>
+    /// The figure of that name standing still with its feet at a point of the screen, a world unit
+    /// taking <paramref name="pixelsPerUnit"/> pixels: the screens' portraits clip it to the chest up.
+    /// </summary>
+    public void DrawAt(string name, Look look, Vector2 feet, float pixelsPerUnit, float breath)
+    {
+        _origin = feet;
+        _ppu = pixelsPerUnit;
+        _feet = default;
+        _offset = Vector2.Zero;
+        DrawFigure(CloneName.Strip(name.AsSpan()), null, look, 0, breath, breath);
     }
 
     /// <summary>The glow at the feet of a character the pointer is over, drawn under the figure.</summary>
@@ -52,7 +62,7 @@ internal sealed class FigureRenderer
     public void DrawStanding(SceneObject o, Look look, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, float breath, Vector2 offset)
     {
         Begin(o, camera, screen, offset);
-        DrawFigure(o, look, 0, breath);
+        DrawFigure(CloneName.Strip(o.Name.AsSpan()), o.GetComponent<Character>(), look, 0, breath, breath);
     }
 
     /// <summary>Where in its breathing (-1 to 1) a character standing still is at that time.</summary>
@@ -61,8 +71,8 @@ internal sealed class FigureRenderer
 
     private void Begin(SceneObject o, Crownhall.Platform.Engine.Camera2D camera, ScreenSize screen, Vector2 offset)
     {
-        _camera = camera;
-        _screen = screen;
+        var origin = camera.WorldToScreen(default, screen);
+        _origin = new Vector2(origin.X, origin.Y);
         _ppu = camera.PixelsPerUnit(screen);
         _feet = o.Position;
         _offset = offset;
@@ -76,11 +86,10 @@ internal sealed class FigureRenderer
     }
 
     /// <param name="still">Where in its breathing a character standing still is drawn; null to take it from the time.</param>
-    private void DrawFigure(SceneObject o, Look look, double time, float? still)
+    /// <param name="breathNow">Where in its breathing the figure is at this time, when not <paramref name="still"/>.</param>
+    private void DrawFigure(ReadOnlySpan<char> name, Character? character, Look look, double time, float? still, float breathNow)
     {
         var feet = _feet;
-        var name = CloneName.Strip(o.Name.AsSpan());
-        var character = o.GetComponent<Character>();
         var facing = character?.facing ?? Facing.Left;
         var moving = still is null && character is { IsMoving: true };
         var stride = character?.State == CharacterState.Running ? 11f : 7f;
@@ -100,7 +109,7 @@ internal sealed class FigureRenderer
         var headwear = look.Part("headwear", Pick(name, Headwear, 5));
         var prop = look.Part("prop", "none");
 
-        var breathe = moving ? bob : 0.008f * (still ?? Breath(o, time));
+        var breathe = moving ? bob : 0.008f * (still ?? breathNow);
 
         // Shadow.
         var f = ToScreen(feet);

@@ -29,6 +29,8 @@ internal sealed class UiRenderer
     private readonly ChartRenderer _charts = new();
     private readonly OptionsRenderer _options;
     private readonly PictureRenderer _pictures;
+    private readonly PortraitRenderer _portraits = new();
+    private readonly RealmGlyphs _realmGlyphs = new();
 
     // The player's text size, a factor on every font size asked for.
     private float _textScale = 1f;
@@ -86,6 +88,7 @@ internal sealed class UiRenderer
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown, _textScale); break;
                 case Icon i: DrawIcon(i, screen); break;
+                case Portrait p: _portraits.Draw(p, Rect(p, screen), _runtime, screen.UiScale); break;
                 case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
                 default: _options.Draw(w, world, hovered == w || focused == w, _textScale); break;
             }
@@ -200,7 +203,8 @@ internal sealed class UiRenderer
     {
         var r = Rect(i, screen);
         var half = Math.Min(r.Width, r.Height) / 2;
-        _icons.Draw(i.glyph, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), half);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        if (!_realmGlyphs.TryDraw(i.glyph, centre, half)) _icons.Draw(i.glyph, centre, half);
     }
 
     /// <summary>A row of a list: nothing but a soft band while the pointer is over it or presses it.</summary>
@@ -243,6 +247,11 @@ internal sealed class UiRenderer
     {
         var r = Rect(t, screen);
         var k = screen.UiScale;
+        if (t.style == "card")
+        {
+            EntryCard.Draw(r, k, hover && t.interactable, down, t.isOn);
+            return;
+        }
         if (t.style == "button")
         {
             DrawButtonFace(r, k, t.interactable, hover, down, t.isOn, Shown(t.label, t.lineID), t.fontSize, "");

@@ -28,6 +28,9 @@ public sealed class AdventureRuntime
 
     public ConversationSystem Conversations { get; } = new();
 
+    /// <summary>What the player carries.</summary>
+    public Inventory Inventory { get; } = new();
+
     /// <summary>How the player plays: with the mouse and keyboard, or a controller moving a focus over the buttons.</summary>
     public InputMethod InputMethod { get; set; } = InputMethod.MouseAndKeyboard;
 

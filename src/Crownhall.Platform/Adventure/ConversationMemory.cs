@@ -18,6 +18,16 @@ public sealed class ConversationMemory
 
     public bool[] On { get; }
 
+    /// <summary>This memory for a list of options of another length: shared options keep their state, new ones start as written.</summary>
+    public ConversationMemory Resized(IReadOnlyList<DialogueOption> options)
+    {
+        var resized = new ConversationMemory(options);
+        var kept = Math.Min(On.Length, options.Count);
+        Array.Copy(On, resized.On, kept);
+        Array.Copy(Chosen, resized.Chosen, kept);
+        return resized;
+    }
+
     public bool[] Chosen { get; }
 
     public bool IsOffered(int index, IReadOnlyList<DialogueOption> options) =>

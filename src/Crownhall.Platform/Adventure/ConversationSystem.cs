@@ -30,8 +30,9 @@ public sealed class ConversationSystem
 
     public ConversationMemory Memory(string name, IReadOnlyList<DialogueOption> options)
     {
-        if (!_memory.TryGetValue(name, out var memory) || memory.On.Length != options.Count)
-            _memory[name] = memory = new ConversationMemory(options);
+        if (!_memory.TryGetValue(name, out var memory)) _memory[name] = memory = new ConversationMemory(options);
+        // Options added to a conversation (or a twin elsewhere with fewer) keep what the old ones remember.
+        else if (memory.On.Length != options.Count) _memory[name] = memory = memory.Resized(options);
         return memory;
     }
 

@@ -120,7 +120,12 @@ internal sealed class ObjectBuilder
             SceneObjects = ctx.SceneObjects ?? ByName,
             SceneLists = ctx.SceneLists ?? Lists,
         };
-        foreach (var (component, fields, skip) in _pendingFields) FieldBinder.Bind(component, fields, withScene, skip);
+        foreach (var (component, fields, skip) in _pendingFields)
+        {
+            FieldBinder.Bind(component, fields, withScene, skip);
+            if (component is IChecksContent checks)
+                foreach (var message in checks.ContentProblems()) ctx.Problems.Add(ctx.File, fields, message);
+        }
         foreach (var (list, map) in _pendingLists) ListReader.Fill(list.List, map, withScene, _types);
         _pendingFields.Clear();
         _pendingLists.Clear();

@@ -14,6 +14,8 @@ public sealed class ManagerResets
     [
         "AgentManager", "DungeonManager", "LocationManager", "LordManager",
         "PendingQuestsManager", "QuestManager", "QueueManager", "WeeklyIncomeManager", "KingdomHistoryManager",
+        // Not a manager, but what the king carries belongs to the game he is playing.
+        "Inventory",
     ];
 
     private readonly Dictionary<string, Action> _resets = new(StringComparer.Ordinal);

@@ -187,4 +187,22 @@ public class ConversationTests
         Assert.False(longLine.Finished);
         Assert.True(SpeechSystem.DurationFor(longText) > SpeechSystem.DurationFor("Yes."));
     }
+
+    [Fact]
+    public void An_option_added_to_a_conversation_keeps_what_the_others_remember()
+    {
+        var pay = new DialogueOption { label = "Pay him", list = Answer("Pay", -5), onlyOnce = true };
+        var refuse = new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) };
+        var (before, _) = Audience(pay, refuse);
+        _runtime.Runner.Run(before);
+        Frames(2);
+        Assert.True(_runtime.OptionsPanel.Choose(0));
+        Frames(3);
+
+        // The same conversation written later with a third option, as a newer build of the story has it.
+        var (after, _) = Audience(pay, refuse, new DialogueOption { label = "Ask again tomorrow", list = Answer("Later", 0) });
+        _runtime.Runner.Run(after);
+        Frames(2);
+        Assert.Equal(["Refuse", "Ask again tomorrow"], _runtime.OptionsPanel.ShownOptions);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class AdvisorCounselTests
         var offeredBack = CallAdvisor(game);
 
         Assert.DoesNotContain(PantryRoof, offered);
-        Assert.Equal(3, offered.Length);
+        Assert.Equal(4, offered.Length);
         Assert.Equal(Done, offered[^1]);
         Assert.DoesNotContain(PantryRoof, offeredBack);
     }

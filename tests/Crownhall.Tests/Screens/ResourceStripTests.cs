@@ -184,8 +184,8 @@ public sealed class ResourceStripTests
     {
         using var court = OnScreen(1280, 720);
 
-        // Options is live: it opens the game menu (see the save screens' tests).
-        foreach (var name in new[] { "Map", "Allies", "Agents" })
+        // Options, Allies and Agents are live (see the save screens' and the realm screens' tests).
+        foreach (var name in new[] { "Map" })
         {
             var toggle = Part(court, name).GetComponent<Toggle>()!;
             Assert.True(Part(court, name).ActiveInHierarchy);

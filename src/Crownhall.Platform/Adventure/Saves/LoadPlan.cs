@@ -10,4 +10,5 @@ internal sealed record LoadPlan(
     Vec2? Player,
     IReadOnlyList<KeyValuePair<string, ConversationMemory>> Conversations,
     IReadOnlyDictionary<string, SavedScene> Scenes,
-    ulong? Random);
+    ulong? Random,
+    IReadOnlyList<int> Inventory);

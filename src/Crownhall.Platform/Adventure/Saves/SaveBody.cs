@@ -19,4 +19,7 @@ internal sealed class SaveBody
 
     /// <summary>The objects' states of the active scene and of every scene visited before it.</summary>
     public List<SavedScene> Scenes { get; set; } = new();
+
+    /// <summary>The ids of the items the player carried (older saves have none).</summary>
+    public List<int> Inventory { get; set; } = new();
 }

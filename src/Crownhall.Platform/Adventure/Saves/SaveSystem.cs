@@ -390,6 +390,7 @@ public sealed class SaveSystem : IWorldSystem
         }
         foreach (var (name, memory) in _runtime.Conversations.Memories)
             body.Conversations.Add(new SavedConversation { Name = name, On = (bool[])memory.On.Clone(), Chosen = (bool[])memory.Chosen.Clone() });
+        body.Inventory.AddRange(_runtime.Inventory.Items);
         if (_world.ActiveScene is { } active)
         {
             if (FindPlayer(active) is { } player) body.Player = [player.Position.X, player.Position.Y];
@@ -451,6 +452,7 @@ public sealed class SaveSystem : IWorldSystem
         var id = plan.File.Id;
         _runtime.Variables.Restore(plan.Variables);
         _runtime.Conversations.RestoreMemories(plan.Conversations);
+        _runtime.Inventory.Replace(plan.Inventory);
         _scenes.Clear();
         foreach (var (name, scene) in plan.Scenes) _scenes[name] = scene;
         PlayTime = plan.File.PlayTime;

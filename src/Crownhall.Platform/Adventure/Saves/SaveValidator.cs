@@ -63,7 +63,9 @@ internal static class SaveValidator
         if (scenes is null) return null;
         var info = new SaveFileInfo(header.Id, header.Label, header.Profile, header.AutoSave, header.Screenshot,
             DateTime.SpecifyKind(header.Updated.ToUniversalTime(), DateTimeKind.Utc), TimeSpan.FromSeconds(header.PlaySeconds));
-        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes, current.Random);
+        // A file may list an item twice or not at all; negative ids name no item.
+        var inventory = (current.Inventory ?? []).Where(i => i >= 0).Distinct().ToArray();
+        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes, current.Random, inventory);
     }
 
     /// <summary>What is wrong with the header itself, or null; used also when the save screens list the files.</summary>

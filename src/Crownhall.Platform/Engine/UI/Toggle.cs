@@ -15,7 +15,7 @@ public sealed class Toggle : Widget, IPointerTarget, IPointerEnterTarget
     public float fontSize = 22;
     public bool interactable = true;
 
-    /// <summary>"check" (a box and its label) or "button" (a button that stays lit while on).</summary>
+    /// <summary>"check" (a box and its label), "button" (a button that stays lit while on) or "card" (an entry of a list, edged while on).</summary>
     public string style = "check";
 
     /// <summary>Raised after a click or <see cref="SetIsOn"/> changed the state, with the new state.</summary>

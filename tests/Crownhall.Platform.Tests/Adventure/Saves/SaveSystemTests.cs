@@ -6,7 +6,7 @@ namespace Crownhall.Platform.Tests.Adventure.Saves;
 public sealed class SaveSystemTests
 {
     [Fact]
-    public void A_load_puts_back_the_variables_the_scene_the_objects_and_the_conversations_as_saved()
+    public void A_load_puts_back_the_variables_the_scene_the_objects_the_conversations_and_the_inventory_as_saved()
     {
         using var game = new SaveWorld();
         game.Variables.SetInt(SaveWorld.Gold, 120);
@@ -18,11 +18,14 @@ public sealed class SaveSystemTests
         game.Object("Guard").Position = new Vec2(-2f, 0.5f);
         game.Object("Door").SetActive(false);
         game.HoldGuardConversation();
+        game.Runtime.Inventory.Add(5);
+        game.Runtime.Inventory.Add(3);
         Assert.True(game.Saves.Save(3, "Before the war").Succeeded);
         var saved = game.State();
 
         game.Variables.ResetToInitial();
         game.Runtime.Conversations.RestoreMemories([]);
+        game.Runtime.Inventory.Replace([4]);
         game.World.LoadScene("Yard");
         var loaded = 0;
         game.Saves.Loaded += () => loaded++;

@@ -75,6 +75,7 @@ internal sealed class SaveWorld : IDisposable
             parts.Add($"{root.Name} {root.ActiveSelf} {root.Position}");
         foreach (var (name, m) in Runtime.Conversations.Memories.OrderBy(p => p.Key, StringComparer.Ordinal))
             parts.Add($"{name} {string.Join(",", m.On)} {string.Join(",", m.Chosen)}");
+        parts.Add("carried " + string.Join(",", Runtime.Inventory.Items));
         return string.Join("\n", parts);
     }
 
