@@ -39,6 +39,9 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>Background writes done and not yet reported on the game's thread.</summary>
     private readonly ConcurrentQueue<(PendingWrite Write, string? Error, Action<SaveResult>? Done)> _finished = new();
 
+    /// <summary>How many saves <see cref="WriteSaveText"/> has put back.</summary>
+    private int _writtenBack;
+
     /// <summary>A load waiting for its scene to be built.</summary>
     private LoadPlan? _pending;
 
@@ -148,6 +151,7 @@ public sealed class SaveSystem : IWorldSystem
             Log.Warn($"[SaveSystem] {NotSavedMessage}: {path}: {error}");
             return SaveResult.Failed(NotSavedMessage);
         }
+        _writtenBack++;
         return SaveResult.Done(write.File);
     }
 
@@ -415,8 +419,10 @@ public sealed class SaveSystem : IWorldSystem
             }
         }
         list.Sort(static (a, b) => b.UpdatedTime != a.UpdatedTime ? b.UpdatedTime.CompareTo(a.UpdatedTime) : a.Id.CompareTo(b.Id));
+        var writtenBack = _writtenBack;
         Raise(() => ListGathered?.Invoke(list), nameof(ListGathered));
-        return list;
+        // A listener put saves back (cloud copies into an empty profile): the caller sees them at once.
+        return writtenBack == _writtenBack ? list : GatherSaveFiles();
     }
 
     /// <summary>The slots that have a file (or only the backup a kill between two renames can leave).</summary>
