@@ -154,7 +154,8 @@ public sealed class OstrelCloudWebDavImplementation : OstrelCloudImplementation,
 
     private string? NameIn(string href)
     {
-        if (!Uri.TryCreate(_folder, href, out var uri) || uri.AbsolutePath.EndsWith('/')) return null;
+        if (!Uri.TryCreate(_folder, href, out var uri) || uri.AbsolutePath.EndsWith('/') ||
+            Uri.Compare(uri, _folder, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0) return null;
         var parent = uri.AbsolutePath[..(uri.AbsolutePath.LastIndexOf('/') + 1)];
         if (!string.Equals(Uri.UnescapeDataString(parent), Uri.UnescapeDataString(_folder.AbsolutePath), StringComparison.Ordinal)) return null;
         var name = Uri.UnescapeDataString(uri.AbsolutePath[parent.Length..]);
