@@ -13,7 +13,8 @@ namespace Crownhall.Platform.Tests.Services;
 /// </summary>
 internal sealed class ServiceWorld : IDisposable
 {
-    public ServiceWorld(string? dataDir = null, bool ownsDataDir = true)
+    /// <param name="boot">Builds the boot scene in place of the one holding only the boot manager.</param>
+    public ServiceWorld(string? dataDir = null, bool ownsDataDir = true, Action<World, Scene>? boot = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "crownhall-services-" + Guid.NewGuid().ToString("N"));
         _ownsDataDir = ownsDataDir && dataDir is null;
@@ -23,7 +24,11 @@ internal sealed class ServiceWorld : IDisposable
         Saves = new SaveSystem(World, Runtime, DataDir);
         Services = OstrelServices.Attach(World, DataDir);
         World.RunStartupHooks(typeof(World).Assembly);
-        World.Scenes.Add("Boot", 0, scene => World.CreateObject("OstrelManager", scene: scene).AddComponent<OstrelManager>());
+        World.Scenes.Add("Boot", 0, scene =>
+        {
+            if (boot is not null) boot(World, scene);
+            else World.CreateObject("OstrelManager", scene: scene).AddComponent<OstrelManager>();
+        });
         World.Scenes.Add("MainMenu", 1, _ => { });
         World.Scenes.Add("TurnAdvance", 2, _ => { });
     }
