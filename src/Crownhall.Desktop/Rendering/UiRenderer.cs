@@ -25,8 +25,13 @@ internal sealed class UiRenderer
     private float _wrappedWidth;
 
     private readonly ChartRenderer _charts = new();
+    private readonly ServiceWidgetsRenderer _services;
 
-    public UiRenderer(Fonts fonts) => _fonts = fonts;
+    public UiRenderer(Fonts fonts)
+    {
+        _fonts = fonts;
+        _services = new ServiceWidgetsRenderer(fonts);
+    }
 
     /// <summary>
     /// Gathers the widgets to draw and bakes into the fonts any character a text field holds that
@@ -73,6 +78,7 @@ internal sealed class UiRenderer
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
                 case Icon i: DrawIcon(i, screen); break;
+                default: _services.Draw(w, screen, world); break;
             }
             if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);
         }
