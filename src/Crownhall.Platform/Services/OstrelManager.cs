@@ -36,6 +36,7 @@ public sealed class OstrelManager : Component, ILeavesScene
     private OstrelManagerState _currentState = OstrelManagerState.IDLE;
     private SceneObject? _reviewPrompt;
     private bool _subscribed;
+    private bool _reviewAsked;
 
     public static string StatusMessage { get; private set; } = "";
 
@@ -131,6 +132,11 @@ public sealed class OstrelManager : Component, ILeavesScene
                 Step(OstrelManagerState.READY, "3/3", "StartGame", StartGame);
                 break;
         }
+        if (_reviewAsked)
+        {
+            _reviewAsked = false;
+            PromptForReview();
+        }
         // Deletions asked for while the cloud was busy go out one after another as it frees.
         if (_isOstrelCloudReady) _ostrelCloudSave.Pump();
     }
@@ -211,7 +217,8 @@ public sealed class OstrelManager : Component, ILeavesScene
             Log.Info("[OstrelManager] OstrelManager already ran. Transitioning to main scene.");
             World.LoadScene(MainSceneIndex);
         }
-        else if (next.Name == ReviewSceneName && _currentState == OstrelManagerState.READY) PromptForReview();
+        // Shown once the scene is built and running: a dialog made while it is still being set up would be switched off with it.
+        else if (next.Name == ReviewSceneName && _currentState == OstrelManagerState.READY) _reviewAsked = true;
     }
 
     /// <summary>Shows a copy of the review dialog when the rules allow one.</summary>
@@ -224,6 +231,8 @@ public sealed class OstrelManager : Component, ILeavesScene
             return;
         }
         var dialog = World.Instantiate(_reviewPrompt, _reviewPrompt.LocalPosition);
+        // The week's card moves on to the throne room by itself; the question stays until it is answered.
+        World.DontDestroyOnLoad(dialog);
         dialog.SetActive(true);
         dialog.GetComponent<PromptForReviewController>()?.Initialize(() => review.LaunchReviewFlow(this), review.IncrementShownReview, review.SetRespondedToReview);
     }

@@ -98,7 +98,7 @@ public sealed class BootSequenceTests
             x.Services.MakeCloud = () => cloud;
             x.World.Preferences.SetInt(OstrelManager.SAVED_CLOUD_SAVE_DATA_LOCALLY_KEY, 1);
         });
-        using var _w = w;
+        using var scope = w;
 
         Assert.Equal(["1/2 | 5/8", "1/2 | 6/8", "1/2 | 7/8", "1/2 | 8/8", "3/3"], shown);
         Assert.Empty(cloud.Calls);
@@ -108,7 +108,7 @@ public sealed class BootSequenceTests
     public void A_boot_scene_loaded_again_keeps_the_first_manager_and_bounces_straight_back_to_the_main_scene()
     {
         var (w, _, _) = Boot();
-        using var _w = w;
+        using var scope = w;
         var first = OstrelManager.Instance!;
         using var log = new LogRecorder();
 

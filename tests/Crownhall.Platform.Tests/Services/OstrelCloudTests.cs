@@ -27,7 +27,7 @@ public sealed class OstrelCloudTests
     public void A_second_operation_while_one_runs_is_refused_at_once_and_the_first_completes()
     {
         var (w, _, cloud, events) = Start();
-        using var _w = w;
+        using var scope = w;
         cloud.AnswerAtOnce = false;
         var answers = new List<string>();
 
@@ -48,7 +48,7 @@ public sealed class OstrelCloudTests
     public void Empty_bytes_are_refused_without_the_service_or_any_event()
     {
         var (w, _, cloud, events) = Start();
-        using var _w = w;
+        using var scope = w;
         bool? answer = null;
         OstrelCloud.SaveData("CloudSave_1", Array.Empty<byte>(), ok => answer = ok);
         Assert.False(answer);
@@ -60,7 +60,7 @@ public sealed class OstrelCloudTests
     public void Not_signed_in_the_operation_waits_for_the_authentication_then_starts_again_from_the_beginning()
     {
         var (w, social, cloud, events) = Start(authenticated: false);
-        using var _w = w;
+        using var scope = w;
         social.NextResult = null;
         byte[]? loaded = [];
         cloud.Files["CloudSave_4"] = "1**x"u8.ToArray();
@@ -79,7 +79,7 @@ public sealed class OstrelCloudTests
     public void An_authentication_that_fails_answers_the_failure_value_with_no_event()
     {
         var (w, social, cloud, events) = Start(authenticated: false);
-        using var _w = w;
+        using var scope = w;
         social.NextResult = false;
         bool? answer = null;
         OstrelCloud.DeleteGameData("CloudSave_1", ok => answer = ok);
@@ -92,7 +92,7 @@ public sealed class OstrelCloudTests
     public void A_failed_load_gives_the_caller_null_before_the_finish_event_says_false()
     {
         var (w, _, cloud, events) = Start();
-        using var _w = w;
+        using var scope = w;
         cloud.Fail = true;
         OstrelCloud.LoadGameDataAsBytes("CloudSave_9", bytes => events.Add($"callback {(bytes is null ? "null" : "bytes")}"));
         Assert.Equal(["load start", "callback null", "load finish False"], events);
@@ -102,7 +102,7 @@ public sealed class OstrelCloudTests
     public void Initialize_with_a_second_back_end_keeps_the_first()
     {
         var (w, _, cloud, _) = Start();
-        using var _w = w;
+        using var scope = w;
         OstrelCloud.Initialize(new ScriptedCloud());
         Assert.Same(cloud, OstrelCloud.Implementation);
     }

@@ -12,6 +12,12 @@ public sealed class UnlockAchievement : PlainAction
 
     public UnlockAchievement() => GameActionAttribute.Declare(this);
 
+    public override IEnumerable<string> ContentProblems(AdventureRuntime runtime)
+    {
+        if (achievementID < 0 || achievementID >= OstrelAchievements.Count)
+            yield return $"Unlock Achievement: {achievementID} is not an achievement (they are numbered 0 to {OstrelAchievements.Count - 1})";
+    }
+
     public override float Run()
     {
         Log.Info($"Unlocked achievement {achievementID}: {title}");
