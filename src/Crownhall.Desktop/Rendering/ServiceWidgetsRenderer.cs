@@ -111,7 +111,7 @@ internal sealed class ServiceWidgetsRenderer(Fonts fonts)
             var ink = unlocked ? Palette.Ink : InkLocked;
             var title = _titles[n];
             var tx = cx + textX;
-            var room = cardW - textX - 6 * k;
+            var room = cardW - textX - 10 * k;
             var size = titleSize;
             var measured = Raylib.MeasureTextEx(fonts.Serif, title, size, 1).X;
             if (measured > room) size *= room / measured;

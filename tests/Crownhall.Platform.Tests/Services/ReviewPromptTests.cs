@@ -125,7 +125,9 @@ public sealed class ReviewPromptTests
         later.OnPointerClick();
         Assert.False(dialog.IsDestroyed);
 
-        w.Test.Step(12);
+        w.Test.Step(10);
+        Assert.False(dialog.IsShown);
+        w.Test.Step(4);
         Assert.True(dialog.IsShown);
         later.OnPointerClick();
         w.Step();
