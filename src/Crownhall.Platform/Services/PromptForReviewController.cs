@@ -42,6 +42,8 @@ public sealed class PromptForReviewController : Component
         _acceptButton = Find(acceptButtonName);
         _dismissButton = Find(dismissButtonName);
         _denyButton = Find(denyButtonName);
+        // Hidden from its very first frame: the sheet must not flash up before the wait begins.
+        SetState(false);
     }
 
     private Button? Find(string name) =>
@@ -61,11 +63,7 @@ public sealed class PromptForReviewController : Component
         if (_denyButton is not null) _denyButton.Clicked -= OnDeny;
     }
 
-    public override void Start()
-    {
-        SetState(false);
-        World.Routines.Start(ShowLater(), Owner);
-    }
+    public override void Start() => World.Routines.Start(ShowLater(), Owner);
 
     private IEnumerator ShowLater()
     {

@@ -14,7 +14,9 @@ public sealed class ReviewPromptInGameTests
         OstrelManager.Instance!.Review!.Initialize();
 
         game.World.LoadScene("TurnAdvance");
-        game.Frames(2);
+        game.Frames(1);
+        Assert.False(game.Runtime.Menus.IsOn("Review Prompt"));
+        game.Frames(1);
         var dialog = game.World.FindObjectOfType<PromptForReviewController>();
         Assert.NotNull(dialog);
         Assert.False(game.Runtime.Menus.IsOn("Review Prompt"));
