@@ -15,6 +15,9 @@ internal sealed class UiRenderer
     // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<Widget> _order = new WidgetOrder().Compare;
     private readonly List<string> _wrapped = new();
+    // Apart from the spoken line's lines, which are kept between frames: a label wrapped while a line
+    // is spoken must not overwrite them.
+    private readonly List<string> _labelPieces = new();
     // Wrapped labels (a letter), broken into lines once for each text and width they are shown at.
     private readonly Dictionary<Label, WrappedText> _wrappedLabels = new();
     // Per text field: the version whose glyphs were checked, and the measures of the version drawn.
@@ -484,8 +487,8 @@ internal sealed class UiRenderer
                     if (wrapped.Lines.Count > 0) wrapped.Lines.Add("");
                     foreach (var piece in paragraph.Split('\n'))
                     {
-                        Wrap(font, piece, r.Width, fit, _wrapped);
-                        wrapped.Lines.AddRange(_wrapped);
+                        Wrap(font, piece, r.Width, fit, _labelPieces);
+                        wrapped.Lines.AddRange(_labelPieces);
                     }
                 }
                 if (Height(wrapped.Lines, fit) <= r.Height || fit <= 12) break;
