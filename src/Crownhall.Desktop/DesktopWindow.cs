@@ -4,6 +4,7 @@ using Crownhall.Desktop.Sound;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
+using Crownhall.Platform.Services;
 using Crownhall.Screens;
 using Raylib_cs;
 
@@ -71,6 +72,8 @@ internal static class DesktopWindow
                 if (script is null) RaylibInput.Read(world.Input);
                 else script.BeforeFrame(world);
                 if (script?.Failure is not null) break;
+                // A window in the background or minimised is the game paused; back in front, resumed.
+                OstrelHelper.ReportBackground(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 world.Step();
                 cursor.Follow(host.Runtime);
                 if (world.TargetFrameRate != frameRate)

@@ -7,6 +7,7 @@ using Crownhall.Platform.AudioEvents;
 using Crownhall.Platform.AudioEvents.Output;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
+using Crownhall.Platform.Services;
 
 namespace Crownhall;
 
@@ -58,6 +59,7 @@ public sealed class GameHost
         var world = new World(clock, prefs);
         var runtime = new AdventureRuntime(world);
         _ = new SaveSystem(world, runtime, dataDir);
+        OstrelServices.Attach(world, dataDir);
         LanguagePreference.Attach(prefs, runtime.LanguageOption);
         var problems = new ContentProblems();
         foreach (var p in content.Problems.All) problems.Add(p.File, p.Line, p.Message);

@@ -28,14 +28,14 @@ internal sealed class GameFixture
     public AdventureRuntime Runtime => Host.Runtime;
 
     /// <summary>Starts the game on <paramref name="contentDir"/> (the shipped content by default). The boot scene, when
-    /// loaded, gets one frame; with <paramref name="scene"/> the game then goes straight there for one frame more;
+    /// loaded, gets the frames it takes to bring the services up and hand over (as the window gives it); with <paramref name="scene"/> the game then goes straight there for one frame more;
     /// with <paramref name="sound"/> its sound is recorded there.</summary>
     public static GameFixture Start(string? scene = null, string? contentDir = null, RecordingAudioOutput? sound = null, bool loadBootScene = true)
     {
         var clock = new ManualClock();
         var dir = contentDir ?? Repository.Content;
         var game = new GameFixture(GameHost.Start(dir, null, clock, Read(dir), loadBootScene, sound), clock);
-        if (loadBootScene) game.Frames(1);
+        if (loadBootScene) game.HandOver();
         if (scene is not null)
         {
             game.World.LoadScene(scene);
@@ -54,6 +54,15 @@ internal sealed class GameFixture
             return content;
         }
     }
+
+    /// <summary>Steps the boot scene until it has handed over to the next scene (a few frames: one per service).</summary>
+    public void HandOver()
+    {
+        for (var i = 0; i < MaxBootFrames && World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+    }
+
+    /// <summary>The most frames the boot is given, as the window gives it.</summary>
+    public const int MaxBootFrames = 30;
 
     public void Frames(int count = 1)
     {

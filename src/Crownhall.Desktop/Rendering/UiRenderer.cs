@@ -15,6 +15,9 @@ internal sealed class UiRenderer
     // Sorting by an IComparer makes a new delegate of its Compare on every call; this one is made once.
     private readonly Comparison<Widget> _order = new WidgetOrder().Compare;
     private readonly List<string> _wrapped = new();
+    // Apart from the spoken line's lines, which are kept between frames: a label wrapped while a line
+    // is spoken must not overwrite them.
+    private readonly List<string> _labelPieces = new();
     // Wrapped labels (a letter), broken into lines once for each text and width they are shown at.
     private readonly Dictionary<Label, WrappedText> _wrappedLabels = new();
     // Per text field: the version whose glyphs were checked, and the measures of the version drawn.
@@ -31,6 +34,7 @@ internal sealed class UiRenderer
     private readonly PictureRenderer _pictures;
     private readonly PortraitRenderer _portraits = new();
     private readonly RealmGlyphs _realmGlyphs = new();
+    private readonly ServiceWidgetsRenderer _services;
 
     // The player's text size, a factor on every font size asked for.
     private float _textScale = 1f;
@@ -40,6 +44,7 @@ internal sealed class UiRenderer
         _fonts = fonts;
         _options = new OptionsRenderer(fonts);
         _pictures = new PictureRenderer(_icons);
+        _services = new ServiceWidgetsRenderer(fonts);
     }
 
     /// <summary>
@@ -90,7 +95,9 @@ internal sealed class UiRenderer
                 case Icon i: DrawIcon(i, screen); break;
                 case Portrait p: _portraits.Draw(p, Rect(p, screen), _runtime, screen.UiScale); break;
                 case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
-                default: _options.Draw(w, world, hovered == w || focused == w, _textScale); break;
+                default:
+                    if (!_services.Draw(w, screen, world)) _options.Draw(w, world, hovered == w || focused == w, _textScale);
+                    break;
             }
             if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);
         }
@@ -526,8 +533,8 @@ internal sealed class UiRenderer
                     if (wrapped.Lines.Count > 0) wrapped.Lines.Add("");
                     foreach (var piece in paragraph.Split('\n'))
                     {
-                        Wrap(font, piece, r.Width, fit, _wrapped);
-                        wrapped.Lines.AddRange(_wrapped);
+                        Wrap(font, piece, r.Width, fit, _labelPieces);
+                        wrapped.Lines.AddRange(_labelPieces);
                     }
                 }
                 if (Height(wrapped.Lines, fit) <= r.Height || fit <= 12) break;

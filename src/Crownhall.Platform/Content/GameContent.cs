@@ -239,11 +239,14 @@ public sealed class GameContent
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
         foreach (var scene in _scenes)
-            if (scene.BuildIndex == 0 && !scene.HasStartList)
+            if (scene.BuildIndex == 0 && !scene.HasStartList && !runtime.CheckedScenes.Any(s => s.BuildIndex == 0 && LeavesItself(s)))
                 problems.Add(scene.File, scene.Line, $"scene \"{scene.Name}\" is where the game starts (build index 0) but has no onStart: the game would never leave it");
         previous?.MakeCurrent();
         return problems.All;
     }
+
+    private static bool LeavesItself(Scene scene) =>
+        scene.RootObjects.Any(o => o.SelfAndDescendants().Any(d => d.Components.Any(c => c is ILeavesScene)));
 
     private static void CheckActions(ActionList list, AdventureRuntime runtime, ContentProblems problems)
     {

@@ -36,6 +36,8 @@ public class GameActionsTests
         ["HighlightResourcePanel"] = new("Highlight Resource Panel", "Highlight Resource Panel", 19, false, false),
         ["UnlockUpgrade"] = new("Unlock Upgrade", "Unlocks upgrade based on the array number in Weekly Income Manager", 5, false, false),
         ["UpdateTask"] = new("Update Task", "This action can reveal a task or hide it.", 5, false, false),
+        ["UnlockAchievement"] = new("Unlock Achievement", "Unlocks achievement.", 19, false, false),
+        ["ShowAchievements"] = new("Show Achievements", "Opens the achievements screen.", 19, false, false),
         ["TextPrompt"] = new("Text Prompt", "Shows a text and waits until the player closes it.", 19, false, false),
         ["EnableGameObject"] = new("Enable Game Object", "Activates or deactivates the selected object.", 19, false, false),
         ["ChangeAmbientLight"] = new("Change Ambient Light", "Changes the ambient light colour of the scene.", 19, false, false),

@@ -36,7 +36,12 @@ public sealed class FiveWeeksRoundTripTests : IDisposable
     {
         private readonly ManualClock _clock = new();
 
-        public Kingdom(string dataDir) => Host = GameHost.Start(Repository.Content, dataDir, _clock, GameFixture.Read(Repository.Content));
+        public Kingdom(string dataDir)
+        {
+            Host = GameHost.Start(Repository.Content, dataDir, _clock, GameFixture.Read(Repository.Content));
+            // The boot brings the services up and hands over to the main menu before anything else is loaded.
+            for (var i = 0; i < GameFixture.MaxBootFrames && World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+        }
 
         public GameHost Host { get; }
 

@@ -42,6 +42,9 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>The slots whose last background write failed; touched only by the writes, one after another.</summary>
     private readonly HashSet<int> _failedWrites = new();
 
+    /// <summary>How many saves <see cref="WriteSaveText"/> has put back.</summary>
+    private int _writtenBack;
+
     /// <summary>A load waiting for its scene to be built.</summary>
     private LoadPlan? _pending;
 
@@ -289,6 +292,7 @@ public sealed class SaveSystem : IWorldSystem
             Log.Warn($"[SaveSystem] {NotSavedMessage}: {path}: {error}");
             return SaveResult.Failed(NotSavedMessage);
         }
+        _writtenBack++;
         return SaveResult.Done(write.File);
     }
 
@@ -555,8 +559,10 @@ public sealed class SaveSystem : IWorldSystem
             }
         }
         list.Sort(static (a, b) => b.UpdatedTime != a.UpdatedTime ? b.UpdatedTime.CompareTo(a.UpdatedTime) : a.Id.CompareTo(b.Id));
+        var writtenBack = _writtenBack;
         Raise(() => ListGathered?.Invoke(list), nameof(ListGathered));
-        return list;
+        // A listener put saves back (cloud copies into an empty profile): the caller sees them at once.
+        return writtenBack == _writtenBack ? list : GatherSaveFiles();
     }
 
     /// <summary>The slots that have a file (or only the backup a kill between two renames can leave).</summary>
