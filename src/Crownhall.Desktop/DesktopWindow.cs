@@ -15,25 +15,28 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
-    public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
+    public static int Run(string contentDir, PlaySession session, CommandLine options, List<ScriptStep>? steps)
     {
         // Start-up is what a player feels first: while the window opens, workers read the content,
         // open the sound device, let the boot scene hand over to the main menu and rasterise the
         // fonts, so that the first frame the window draws is the menu.
         var content = Task.Run(() => GameContent.Read(contentDir));
         var sound = Task.Run(() => new RaylibAudioOutput());
+        var clock = session.Clock;
         var starting = Task.Run(async () =>
         {
-            var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
-                audioOutput: await sound, bakeSoundInBackground: true);
+            var host = GameHost.Start(contentDir, session.DataDir, clock, await content,
+                audioOutput: await sound, bakeSoundInBackground: true, seed: session.Header.Seed, wallClock: session.Wall);
             var glyphs = Task.Run(() => FontBake.Bake(FrameRenderer.Glyphs(host.Runtime)));
-            BootScene.HandOver(host.World);
+            session.Begin(host.World);
+            BootScene.HandOver(host.World, () => clock.Advance(PlaySession.Step(host.World)));
             return (host, bake: await glyphs);
         });
         GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // A replay opens at the size its session began with.
+        Raylib.InitWindow(session.Header.Width, session.Header.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("crownhall: the window could not be opened.");
@@ -44,10 +47,12 @@ internal static class DesktopWindow
         {
             var (host, bake) = starting.GetAwaiter().GetResult();
             started = host;
+            CrashReport.World = host.World;
             host.World.MakeCurrent();
             host.World.SetService<IClipboard>(new RaylibClipboard());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
+            using var watch = ContentWatch.StartIf(options, host);
             string? pendingShot = null;
             string? shotError = null;
             var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
@@ -57,12 +62,19 @@ internal static class DesktopWindow
             });
             var frames = 0;
             var frameRate = 0;
-            while (!world.QuitRequested && !Raylib.WindowShouldClose())
+            while (!world.QuitRequested && !Raylib.WindowShouldClose() && !session.ReplayDone(world))
             {
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (script is null) RaylibInput.Read(world.Input);
-                else script.BeforeFrame(world);
+                watch?.BeforeFrame();
+                // A replay's input and window size are the recording's; the window's own are not read.
+                if (session.Replaying) session.BeforeFrame(world);
+                else
+                {
+                    world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    if (script is null) RaylibInput.Read(world.Input);
+                    else script.BeforeFrame(world);
+                }
                 if (script?.Failure is not null) break;
+                clock.Advance(PlaySession.Step(world));
                 world.Step();
                 if (world.TargetFrameRate != frameRate)
                 {
@@ -71,7 +83,7 @@ internal static class DesktopWindow
                 }
                 frames++;
                 // The last frame: the limit reached, or (without one) the script done.
-                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
+                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true } || session.ReplayDone(world);
                 renderer.Draw(world);
                 if (pendingShot is not null)
                 {
@@ -85,6 +97,7 @@ internal static class DesktopWindow
                 }
             }
             world.Preferences.Save();
+            if (session.End() is { } problem) Console.Error.WriteLine($"crownhall: {problem}");
             var code = Program.Finish(host, options, script);
             if (shotError is not null)
             {

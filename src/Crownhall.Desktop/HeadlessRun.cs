@@ -3,28 +3,35 @@ using Crownhall.Platform.Scripting;
 
 namespace Crownhall.Desktop;
 
-/// <summary>The game without a window: the same world and frame loop on a fixed 1/60 s step, as fast as it goes.</summary>
+/// <summary>The game without a window: the same world and frame loop on the session's fixed step, as fast as it goes.</summary>
 internal static class HeadlessRun
 {
+    /// <summary>The step at the game's usual 60 frames a second.</summary>
     public const double Step = 1.0 / 60.0;
 
-    public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
+    public static int Run(string contentDir, PlaySession session, CommandLine options, List<ScriptStep>? steps)
     {
-        var clock = new ManualClock();
-        var host = GameHost.Start(contentDir, dataDir, clock);
-        host.World.Screen.Resize(options.Width, options.Height);
-        BootScene.HandOver(host.World, () => clock.Advance(Step));
+        var clock = session.Clock;
+        var host = GameHost.Start(contentDir, session.DataDir, clock, seed: session.Header.Seed, wallClock: session.Wall);
+        CrashReport.World = host.World;
+        var world = host.World;
+        session.Begin(world);
+        using var watch = ContentWatch.StartIf(options, host);
+        BootScene.HandOver(world, () => clock.Advance(PlaySession.Step(world)));
         var script = steps is null ? null : new ScriptRunner(steps, options.Script!, null);
-        var frames = options.Frames ?? (script is null ? 1 : int.MaxValue);
-        for (var frame = 0; frame < frames && !host.World.QuitRequested; frame++)
+        var frames = options.Frames ?? (script is null && !session.Replaying ? 1 : int.MaxValue);
+        for (var frame = 0; frame < frames && !world.QuitRequested && !session.ReplayDone(world); frame++)
         {
-            script?.BeforeFrame(host.World);
+            watch?.BeforeFrame();
+            session.BeforeFrame(world);
+            script?.BeforeFrame(world);
             if (script?.Failure is not null) break;
-            clock.Advance(Step);
-            host.World.Step();
+            clock.Advance(PlaySession.Step(world));
+            world.Step();
             if (script is { Finished: true } && options.Frames is null) break;
         }
-        host.World.Preferences.Save();
+        world.Preferences.Save();
+        if (session.End() is { } problem) Console.Error.WriteLine($"crownhall: {problem}");
         return Program.Finish(host, options, script);
     }
 }

@@ -76,9 +76,49 @@ public static class Program
 
         var dataDir = options.DataDir ?? Paths.DefaultDataDir();
         using var logFile = OpenLog(dataDir);
-        return options.Headless
-            ? HeadlessRun.Run(contentDir, dataDir, options, steps)
-            : DesktopWindow.Run(contentDir, dataDir, options, steps);
+        PlaySession? session;
+        if (options.Replay is not null)
+        {
+            session = PlaySession.Play(options.Replay, contentDir, out var refusal);
+            if (session is null)
+            {
+                Console.Error.WriteLine($"crownhall: {refusal}");
+                return 2;
+            }
+        }
+        else session = PlaySession.Record(contentDir, dataDir, options.Width, options.Height);
+        using (session)
+        {
+            CrashReport.Session = session;
+            try
+            {
+                return options.Headless
+                    ? HeadlessRun.Run(contentDir, session, options, steps)
+                    : DesktopWindow.Run(contentDir, session, options, steps);
+            }
+            catch (Exception fault)
+            {
+                return Crashed(dataDir, fault);
+            }
+            finally
+            {
+                CrashReport.Session = null;
+                CrashReport.World = null;
+            }
+        }
+    }
+
+    /// <summary>Exit code of a run that ended on a fault nothing handled.</summary>
+    public const int CrashedCode = 70;
+
+    private static int Crashed(string dataDir, Exception fault)
+    {
+        var report = CrashReport.Write(dataDir, fault, DateTimeOffset.UtcNow);
+        Log.Error($"The game stopped on a fault: {fault}");
+        Console.Error.WriteLine(report is null
+            ? "crownhall: the game stopped on a fault, and no report could be written; its details are above."
+            : $"crownhall: the game stopped on a fault; the report is in {report}");
+        return CrashedCode;
     }
 
     /// <summary>Why the folder cannot hold the game's content (missing, a file, no scenes), or null.</summary>

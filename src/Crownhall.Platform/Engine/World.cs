@@ -380,7 +380,7 @@ public sealed class World
                 case Lifecycle.OnDestroy: c.OnDestroy(); break;
             }
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Fault(c, call, e);
         }
@@ -551,7 +551,7 @@ public sealed class World
             {
                 c.Update();
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 Fault(c, Lifecycle.Update, e);
             }
@@ -567,7 +567,7 @@ public sealed class World
             {
                 c.LateUpdate();
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 Fault(c, Lifecycle.LateUpdate, e);
             }
@@ -586,7 +586,7 @@ public sealed class World
             {
                 _systems[i].Tick(this);
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 // Logged once: a system that throws would throw every frame, so it leaves the loop.
                 Log.Error($"{_systems[i].GetType().Name} threw and is taken out of the frame loop: {e}");
