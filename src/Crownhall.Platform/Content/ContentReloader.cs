@@ -41,6 +41,9 @@ public sealed class ContentReloader
     /// <summary>What was wrong with the last edit read; empty when it was put in place.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; private set; } = [];
 
+    /// <summary>How many edits have been put in place; the window bakes its fonts again when it changes.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Lists still running their old actions, to take the new ones when the run ends.</summary>
     public int WaitingLists => _waiting.Count;
 
@@ -62,6 +65,7 @@ public sealed class ContentReloader
         {
             Put(next);
             Problems = [];
+            Generation++;
             Log.Info($"Content read again: {string.Join(", ", changedFiles.Select(f => Path.GetRelativePath(Current.Root, f)))}");
         }
         Reloaded?.Invoke();
