@@ -114,7 +114,8 @@ public static class Program
     private static int Crashed(string dataDir, Exception fault)
     {
         var report = CrashReport.Write(dataDir, fault, DateTimeOffset.UtcNow);
-        Log.Error($"The game stopped on a fault: {fault}");
+        // The log keeps the fault too; the console gets the one line below (the report has the rest).
+        Log.Info($"The game stopped on a fault ({report ?? "no report written"}): {fault}");
         Console.Error.WriteLine(report is null
             ? "crownhall: the game stopped on a fault, and no report could be written; its details are above."
             : $"crownhall: the game stopped on a fault; the report is in {report}");
