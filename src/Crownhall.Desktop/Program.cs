@@ -40,7 +40,7 @@ public static class Program
             return 0;
         }
         if (options.Verbose) Log.ConsoleLevel = LogLevel.Info;
-        var contentDir = options.ContentDir ?? Paths.DefaultContent();
+        var contentDir = options.ContentDir ?? Paths.DefaultContent(preferSource: options.Watch);
         if (ContentFolderProblem(contentDir) is { } contentProblem)
         {
             Console.Error.WriteLine($"crownhall: the content folder {contentDir} {contentProblem}.");

@@ -100,13 +100,13 @@ public sealed class LiveReloadTests : IDisposable
     {
         Runtime.Language = French;
         var before = Translation(Runtime, GreetingLine);
-        const string edited = "Sire, le trésor est vide et le toit fuit.";
-        File.WriteAllText(Table, File.ReadAllText(Table).Replace(before, edited, StringComparison.Ordinal));
+        const string Edited = "Sire, le trésor est vide et le toit fuit.";
+        File.WriteAllText(Table, File.ReadAllText(Table).Replace(before, Edited, StringComparison.Ordinal));
 
         UntilRead();
 
         Assert.Empty(_watch.Reloader.Problems);
-        Assert.Equal(edited, GreetingNow());
+        Assert.Equal(Edited, GreetingNow());
     }
 
     [Fact]

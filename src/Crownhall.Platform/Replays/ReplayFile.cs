@@ -128,9 +128,14 @@ public static class ReplayFile
             if (eventBytes < 0 || eventBytes != raw.Length - eventsAt) return Refuse(out refusal, "is damaged: its events do not fill it");
             header = new ReplayHeader
             {
-                ContentVersion = content, GameVersion = version, Seed = seed,
-                Start = new DateTimeOffset(ticks, TimeSpan.Zero), UtcOffset = TimeSpan.FromMinutes(offset),
-                Width = width, Height = height, Preferences = prefs,
+                ContentVersion = content,
+                GameVersion = version,
+                Seed = seed,
+                Start = new DateTimeOffset(ticks, TimeSpan.Zero),
+                UtcOffset = TimeSpan.FromMinutes(offset),
+                Width = width,
+                Height = height,
+                Preferences = prefs,
             };
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException or IOException or DecoderFallbackException)

@@ -15,9 +15,14 @@ public sealed class ReplayFileTests : IDisposable
 
     private static readonly ReplayHeader Header = new()
     {
-        ContentVersion = "c0ffee", GameVersion = "1.2.3", Seed = -42,
-        Start = new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero), UtcOffset = TimeSpan.FromMinutes(-330),
-        Width = 1280, Height = 720, Preferences = "{\"language\":2}",
+        ContentVersion = "c0ffee",
+        GameVersion = "1.2.3",
+        Seed = -42,
+        Start = new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero),
+        UtcOffset = TimeSpan.FromMinutes(-330),
+        Width = 1280,
+        Height = 720,
+        Preferences = "{\"language\":2}",
     };
 
     /// <summary>Hears the input as the world receives it, one line an event, with the frames done so far.</summary>
