@@ -90,6 +90,7 @@ public static class Program
         using (session)
         {
             CrashReport.Session = session;
+            WatchOtherThreads(dataDir);
             try
             {
                 return options.Headless
@@ -106,6 +107,23 @@ public static class Program
                 CrashReport.World = null;
             }
         }
+    }
+
+    private static string? _crashFolderOwner;
+
+    /// <summary>
+    /// A fault on a worker thread ends the process without passing the frame loop's catch: it leaves a
+    /// report the same way before the runtime ends the process.
+    /// </summary>
+    private static void WatchOtherThreads(string dataDir)
+    {
+        var first = _crashFolderOwner is null;
+        _crashFolderOwner = dataDir;
+        if (!first) return;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault && _crashFolderOwner is { } dir) Crashed(dir, fault);
+        };
     }
 
     /// <summary>Exit code of a run that ended on a fault nothing handled.</summary>

@@ -160,6 +160,20 @@ public sealed class LiveReloadTests : IDisposable
         Assert.EndsWith("the realm is yours, such as it is.", GreetingNow(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_edited_scene_is_built_the_new_way_at_its_next_load()
+    {
+        Edit(Path.Combine(_content.Root, "scenes", "MainMenu.yaml"), "label: New Game", "label: Begin Anew");
+
+        UntilRead();
+
+        Assert.Empty(_watch.Reloader.Problems);
+        _host.World.LoadScene("MainMenu");
+        Frame();
+        var button = _host.World.Find("New Game")!.GetComponent<Crownhall.Platform.Engine.UI.Button>()!;
+        Assert.Equal("Begin Anew", button.label);
+    }
+
     private static void Edit(string file, string from, string to)
     {
         var text = File.ReadAllText(file);
