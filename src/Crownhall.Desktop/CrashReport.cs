@@ -24,7 +24,16 @@ internal static class CrashReport
     public static string? Write(string dataDir, Exception fault, DateTimeOffset at)
     {
         // The recording first: the report names it, and it is what shows how the game got here.
-        var recordingProblem = Session?.End();
+        string? recordingProblem;
+        try
+        {
+            recordingProblem = Session?.End();
+        }
+        catch (Exception e)
+        {
+            // The game is already broken; the report must still be written.
+            recordingProblem = $"the recording could not be written: {e.Message}";
+        }
         var text = Text(fault, at, recordingProblem);
         try
         {
@@ -49,7 +58,8 @@ internal static class CrashReport
         var runtime = world?.GetService<AdventureRuntime>();
         var week = runtime is not null && runtime.Variables.Get((int)Vars.Global.TURN) is not null
             ? runtime.Variables.GetInt((int)Vars.Global.TURN).ToString(CultureInfo.InvariantCulture) : "(not started)";
-        var recording = Session?.RecordingPath is { } path && File.Exists(path) ? Path.GetFileName(path) : Session?.Replay is not null ? "(a replay was playing)" : "(none)";
+        var recording = Session?.RecordingPath is { } path && File.Exists(path) ? Path.GetFileName(path)
+            : Session?.ReplayFile is { } played ? $"{played} (playing it back)" : "(none)";
         var b = new StringBuilder();
         b.AppendLine(CultureInfo.InvariantCulture, $"Crownhall stopped on a fault at {at.UtcDateTime:yyyy-MM-dd HH:mm:ss} UTC.");
         b.AppendLine(CultureInfo.InvariantCulture, $"Version: {PlaySession.GameVersion}");

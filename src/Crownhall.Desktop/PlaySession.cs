@@ -20,8 +20,9 @@ internal sealed class PlaySession : IDisposable
     private readonly string? _scratchDir;
     private World? _world;
 
-    private PlaySession(ReplayHeader header, string dataDir, string? recordingPath, ReplayRecording? replay, string? scratchDir)
+    private PlaySession(ReplayHeader header, string dataDir, string? recordingPath, ReplayRecording? replay, string? scratchDir, string? replayFile = null)
     {
+        ReplayFile = replayFile;
         Header = header;
         DataDir = dataDir;
         RecordingPath = recordingPath;
@@ -43,6 +44,9 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Where the session's recording will be written; null while a replay plays.</summary>
     public string? RecordingPath { get; }
 
+    /// <summary>The file of the recording played back, or null.</summary>
+    public string? ReplayFile { get; }
+
     /// <summary>The recording played back, or null.</summary>
     public ReplayRecording? Replay { get; }
 
@@ -59,7 +63,7 @@ internal sealed class PlaySession : IDisposable
     {
         var now = DateTimeOffset.UtcNow;
         var prefsFile = Path.Combine(dataDir, "prefs.json");
-        var prefs = File.Exists(prefsFile) ? BoundedFile.TryRead(prefsFile, out _, ReplayFile.MaxPreferencesChars) : null;
+        var prefs = File.Exists(prefsFile) ? BoundedFile.TryRead(prefsFile, out _, Platform.Replays.ReplayFile.MaxPreferencesChars) : null;
         var header = new ReplayHeader
         {
             ContentVersion = ContentVersion.Of(contentDir),
@@ -77,7 +81,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>A recorded session to play back, or null with why it cannot be (the file's problem).</summary>
     public static PlaySession? Play(string file, string contentDir, out string? problem)
     {
-        var recording = ReplayFile.TryRead(file, out var refusal);
+        var recording = Platform.Replays.ReplayFile.TryRead(file, out var refusal);
         if (recording is null)
         {
             problem = $"the replay {file} {refusal}.";
@@ -94,7 +98,7 @@ internal sealed class PlaySession : IDisposable
         var scratch = Directory.CreateTempSubdirectory("crownhall-replay-").FullName;
         if (recording.Header.Preferences.Length > 0)
             File.WriteAllText(Path.Combine(scratch, "prefs.json"), recording.Header.Preferences);
-        return new PlaySession(recording.Header, scratch, null, recording, scratch);
+        return new PlaySession(recording.Header, scratch, null, recording, scratch, file);
     }
 
     private static string Short(string version) => version.Length > 12 ? version[..12] : version;
@@ -129,7 +133,7 @@ internal sealed class PlaySession : IDisposable
         try
         {
             ReplayFolder.Prepare(RecordingPath);
-            ReplayFile.Write(RecordingPath, _recorder.Snapshot(Header, _world.Time.FrameCount));
+            Platform.Replays.ReplayFile.Write(RecordingPath, _recorder.Snapshot(Header, _world.Time.FrameCount));
             StateDump.Write(_world, ReplayFolder.DumpOf(RecordingPath));
             ReplayFolder.Prune(Path.GetDirectoryName(RecordingPath)!);
             return null;

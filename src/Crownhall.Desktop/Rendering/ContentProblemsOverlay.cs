@@ -24,17 +24,24 @@ internal sealed class ContentProblemsOverlay
     private string _title = "";
     private readonly List<string> _lines = new();
 
+    /// <summary>The widest line at the size it was measured at: the panel is as wide as its text needs.</summary>
+    private float _textWidth;
+    private float _measuredAt;
+
+    private const float BaseSize = 15f;
+
     public ContentProblemsOverlay(Fonts fonts) => _fonts = fonts;
 
     public void Draw(World world)
     {
         if (world.GetService<ContentReloader>() is not { Problems.Count: > 0 } reloader) return;
-        if (!ReferenceEquals(_shownFor, reloader.Problems)) Compose(reloader.Problems);
         var k = Math.Max(0.75f, world.Screen.UiScale);
-        var size = 15f * k;
+        var size = BaseSize * k;
+        if (!ReferenceEquals(_shownFor, reloader.Problems)) Compose(reloader.Problems);
+        if (size != _measuredAt) Measure(size);
         var pad = 10f * k;
         var lineHeight = size * 1.3f;
-        var width = Math.Min(world.Screen.Width - 2 * pad, 960f * k);
+        var width = Math.Min(world.Screen.Width - 2 * pad, _textWidth + 3 * pad);
         var height = pad * 2 + lineHeight * (_lines.Count + 1);
         var box = new Rectangle(pad, pad, width, height);
         Raylib.DrawRectangleRec(box, Panel);
@@ -56,5 +63,13 @@ internal sealed class ContentProblemsOverlay
         var shown = problems.Count > MaxLines ? MaxLines - 1 : problems.Count;
         for (var i = 0; i < shown; i++) _lines.Add(problems[i].ToString());
         if (shown < problems.Count) _lines.Add($"... and {problems.Count - shown} more in the log");
+        _measuredAt = 0;
+    }
+
+    private void Measure(float size)
+    {
+        _measuredAt = size;
+        _textWidth = Raylib.MeasureTextEx(_fonts.Sans, _title, size, 1).X;
+        foreach (var line in _lines) _textWidth = Math.Max(_textWidth, Raylib.MeasureTextEx(_fonts.Sans, line, size, 1).X);
     }
 }
