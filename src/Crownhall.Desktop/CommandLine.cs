@@ -32,6 +32,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = DesktopWindow.DefaultWidth;
     public int Height { get; private set; } = DesktopWindow.DefaultHeight;
 
+    /// <summary>Whether --size was given; without it the window takes the size the player chose in the options.</summary>
+    public bool SizeGiven { get; private set; }
+
     public const int MinSide = 160;
     public const int MaxSide = 8192;
 
@@ -93,6 +96,7 @@ public sealed class CommandLine
                         if (parts.Length != 2 || !Side(parts[0], out var w) || !Side(parts[1], out var h))
                             throw new FormatException($"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels, not \"{size}\"");
                         (cl.Width, cl.Height) = (w, h);
+                        cl.SizeGiven = true;
                         break;
                     case "--screenshot": cl.Screenshot = NextPath(); break;
                     case "--script": cl.Script = NextPath(); break;

@@ -4,6 +4,7 @@ using Crownhall.Desktop.Sound;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Scripting;
+using Crownhall.Screens;
 using Raylib_cs;
 
 namespace Crownhall.Desktop;
@@ -50,9 +51,14 @@ internal static class DesktopWindow
             CrashReport.World = host.World;
             host.World.MakeCurrent();
             host.World.SetService<IClipboard>(new RaylibClipboard());
+            var display = new RaylibDisplay();
+            host.World.SetService<IDisplay>(display);
+            ApplyStoredDisplay(display, PlayerSettings.Of(host.World), options);
+            host.World.SetService<ILinkOpener>(new BrowserLinkOpener());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
             using var watch = ContentWatch.StartIf(options, host);
+            var capture = new FrameCapture(world);
             string? pendingShot = null;
             string? shotError = null;
             var script = steps is null ? null : new ScriptRunner(steps, options.Script!, file =>
@@ -85,6 +91,7 @@ internal static class DesktopWindow
                 // The last frame: the limit reached, or (without one) the script done.
                 var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true } || session.ReplayDone(world);
                 renderer.Draw(world);
+                FrameGrabber.AnswerIfAsked(capture);
                 if (pendingShot is not null)
                 {
                     shotError ??= Screenshot(pendingShot);
@@ -111,6 +118,16 @@ internal static class DesktopWindow
             started?.Audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The window as the player left it in the options: its size (unless --size says otherwise), vertical sync, full screen.</summary>
+    private static void ApplyStoredDisplay(RaylibDisplay display, PlayerSettings? settings, CommandLine options)
+    {
+        if (settings is null) return;
+        if (!options.SizeGiven && settings.Resolution() is var (w, h) && !display.TrySetResolution(w, h, false))
+            Platform.Engine.Log.Warn($"The window size {w} x {h} kept in the options does not fit this display; it opens at {display.Width} x {display.Height}.");
+        display.SetVSync(settings.VSync);
+        if (settings.Fullscreen) display.SetFullscreen(true);
     }
 
     /// <summary>Writes the frame just drawn to a PNG where asked (raylib's own screenshot drops directories).</summary>

@@ -11,7 +11,7 @@ internal static class RaylibInput
         (KeyboardKey.Escape, "Escape"), (KeyboardKey.Enter, "Enter"), (KeyboardKey.Space, "Space"),
         (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
         (KeyboardKey.Tab, "Tab"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.Delete, "Delete"),
-        (KeyboardKey.Home, "Home"), (KeyboardKey.End, "End"), (KeyboardKey.F5, "F5"), (KeyboardKey.F9, "F9"),
+        (KeyboardKey.Home, "Home"), (KeyboardKey.End, "End"), (KeyboardKey.F5, "F5"), (KeyboardKey.F9, "F9"), (KeyboardKey.H, "H"),
         (KeyboardKey.One, "1"), (KeyboardKey.Two, "2"), (KeyboardKey.Three, "3"), (KeyboardKey.Four, "4"),
         (KeyboardKey.Five, "5"), (KeyboardKey.Six, "6"), (KeyboardKey.Seven, "7"), (KeyboardKey.Eight, "8"), (KeyboardKey.Nine, "9"),
         // The number pad's digits are the same digits.
@@ -46,6 +46,8 @@ internal static class RaylibInput
         input.MovePointer(new Vec2(m.X, m.Y));
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        // The mouse's back button goes back as Escape does.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) input.PressKey("Escape");
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         foreach (var (key, name) in Keys)

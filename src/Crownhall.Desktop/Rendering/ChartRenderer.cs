@@ -14,10 +14,11 @@ internal sealed class ChartRenderer
 {
     private readonly Dictionary<LineChart, Figures> _figures = new(ReferenceEqualityComparer.Instance);
 
-    public void Draw(LineChart chart, Rectangle r, float k, Fonts fonts, Func<string, int, string> shown)
+    /// <param name="textScale">The player's text size, on the figures and the legend.</param>
+    public void Draw(LineChart chart, Rectangle r, float k, Fonts fonts, Func<string, int, string> shown, float textScale = 1f)
     {
         var figures = FiguresOf(chart);
-        var size = Math.Max(18f, chart.fontSize) * k;
+        var size = Math.Max(18f, chart.fontSize) * k * textScale;
         var legendHeight = size * 1.4f;
         var axisWidth = Math.Max(Raylib.MeasureTextEx(fonts.Sans, figures.Max, size, 1).X, Raylib.MeasureTextEx(fonts.Sans, figures.Min, size, 1).X) + 8 * k;
         var plot = new Rectangle(r.X + axisWidth, r.Y + size * 0.5f, r.Width - axisWidth - 6 * k, r.Height - legendHeight - size * 1.6f);

@@ -37,6 +37,9 @@ internal sealed class ToastRenderer : IDisposable
     private readonly IconPainter _icons = new();
     private byte _alpha = 255;
 
+    // The player's text size; a change draws every face again.
+    private float _textScale = 1f;
+
     public ToastRenderer(Fonts fonts) => _fonts = fonts;
 
     /// <summary>Drops what it knows of every toast (the fonts were baked anew).</summary>
@@ -61,6 +64,12 @@ internal sealed class ToastRenderer : IDisposable
         if (panel is null || toasts is null || toasts.Count == 0 || !panel.Owner.ActiveInHierarchy) return;
         var screen = world.Screen;
         var k = screen.UiScale;
+        var textScale = world.GetService<Platform.Engine.UI.TextScale>()?.Factor ?? 1f;
+        if (textScale != _textScale)
+        {
+            _textScale = textScale;
+            Forget();
+        }
         var now = world.Time.Time;
         var kept = Atlas(screen) && Record(toasts, shown, screen, k);
         if (kept) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -180,7 +189,7 @@ internal sealed class ToastRenderer : IDisposable
         Raylib.DrawCircleV(centre, iconBox / 2, A(Palette.ParchmentDark));
         _icons.Draw(toast.usesTemplate ? NotificationType.None : toast.type, centre, iconBox / 2, _alpha);
 
-        var size = ToastLayout.TextSize * k;
+        var size = ToastLayout.TextSize * k * _textScale;
         var textX = r.X + 2 * ToastLayout.Padding * k + iconBox;
         var textY = r.Y + (r.Height - size) / 2;
         if (entry.Caption.Length > 0)
@@ -207,7 +216,7 @@ internal sealed class ToastRenderer : IDisposable
         var signed = !toast.usesTemplate && type is >= NotificationType.Gold and <= NotificationType.Content
             && toast.text.Length > 0 && (toast.text[0] == '+' || toast.text[0] == '-');
         var text = signed ? toast.text[1..] : toast.text;
-        var size = ToastLayout.TextSize * k;
+        var size = ToastLayout.TextSize * k * _textScale;
         // The resource's name and a space, then the amount.
         var caption = toast.caption.Length > 0 ? toast.caption + " " : "";
         var captionWidth = caption.Length > 0 ? Raylib.MeasureTextEx(_fonts.Sans, caption, size, 1).X : 0;

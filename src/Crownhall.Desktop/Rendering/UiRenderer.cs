@@ -23,10 +23,22 @@ internal sealed class UiRenderer
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
     private float _wrappedWidth;
+    private float _wrappedSize;
+    private readonly List<int[]> _wrappedCodepoints = new();
 
     private readonly ChartRenderer _charts = new();
+    private readonly OptionsRenderer _options;
+    private readonly PictureRenderer _pictures;
 
-    public UiRenderer(Fonts fonts) => _fonts = fonts;
+    // The player's text size, a factor on every font size asked for.
+    private float _textScale = 1f;
+
+    public UiRenderer(Fonts fonts)
+    {
+        _fonts = fonts;
+        _options = new OptionsRenderer(fonts);
+        _pictures = new PictureRenderer(_icons);
+    }
 
     /// <summary>
     /// Gathers the widgets to draw and bakes into the fonts any character a text field holds that
@@ -61,6 +73,7 @@ internal sealed class UiRenderer
         var focused = _runtime?.Navigation.Focused;
         var hovered = focused is null ? world.Pointers.Hovered : null;
         var pressed = world.Pointers.Pressed;
+        _textScale = world.GetService<TextScale>()?.Factor ?? 1f;
         foreach (var w in _widgets)
         {
             switch (w)
@@ -71,13 +84,16 @@ internal sealed class UiRenderer
                 case Toggle t: DrawToggle(t, screen, hovered == t || focused == t, pressed == t && world.Input.PointerHeld); break;
                 case TextInput f: DrawTextInput(f, screen, hovered == f, world.Time.RealTime); break;
                 case FillBar f: DrawFillBar(f, screen); break;
-                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
+                case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown, _textScale); break;
                 case Icon i: DrawIcon(i, screen); break;
+                case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
+                default: _options.Draw(w, world, hovered == w || focused == w, _textScale); break;
             }
             if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);
         }
+        _options.DrawOverlays(world);
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
-        if (world.GetService<AdventureRuntime>()?.Speech is { } speech)
+        if (world.GetService<AdventureRuntime>()?.Speech is { Paused: false } speech)
         {
             DrawBackgroundLines(speech, world);
             DrawSpeech(speech, world);
@@ -170,7 +186,7 @@ internal sealed class UiRenderer
     private void DrawLabel(Label l, ScreenSize screen)
     {
         var r = Rect(l, screen);
-        var size = Math.Max(18f, l.fontSize) * screen.UiScale;
+        var size = Math.Max(18f, l.fontSize) * screen.UiScale * _textScale;
         var font = l.heading ? _fonts.Serif : _fonts.Sans;
         if (l.wrap)
         {
@@ -218,7 +234,7 @@ internal sealed class UiRenderer
         var inset = keyHint.Length > 0 ? 52 * k : 0;
         var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
         var ink = interactable ? new Color(248, 236, 210, 255) : new Color(226, 218, 204, 255);
-        DrawTextIn(_fonts.Serif, label, labelRect, Math.Max(18f, fontSize) * k, ink, "center");
+        DrawTextIn(_fonts.Serif, label, labelRect, Math.Max(18f, fontSize) * k * _textScale, ink, "center");
         if (keyHint.Length > 0) DrawKeyHint(keyHint, r, k, hover);
     }
 
@@ -248,7 +264,7 @@ internal sealed class UiRenderer
         }
         if (t.label.Length == 0) return;
         var labelRect = new Rectangle(box.X + side + 10 * k, r.Y, Math.Max(0, r.Width - side - 12 * k), r.Height);
-        DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k, ink, "left");
+        DrawTextIn(_fonts.Sans, Shown(t.label, t.lineID), labelRect, Math.Max(16f, t.fontSize) * k * _textScale, ink, "left");
     }
 
     /// <summary>
@@ -264,7 +280,7 @@ internal sealed class UiRenderer
         var paper = f.Focused ? new Color(255, 250, 236, 255) : hover && f.interactable ? new Color(250, 243, 226, 255) : new Color(240, 231, 208, 255);
         Raylib.DrawRectangleRounded(r, 0.18f, 6, paper);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, Math.Max(1, (f.Focused ? 2.5f : 1.5f) * k), f.Focused ? new Color(190, 140, 50, 255) : ink);
-        var size = Math.Max(18f, f.fontSize) * k;
+        var size = Math.Max(18f, f.fontSize) * k * _textScale;
         var pad = 10 * k;
         var refused = f.RefusalShown;
         var counterSize = Math.Max(18f * k, size * 0.8f);
@@ -387,27 +403,50 @@ internal sealed class UiRenderer
         var screen = world.Screen;
         var k = screen.UiScale;
         var w = Math.Min(screen.Width - 80 * k, 980 * k);
-        // Above a bar along the bottom (the resource strip) when one is up.
-        var lift = Math.Max(0, (world.GetService<UiInsets>()?.Bottom ?? 0) - 30) * k;
-        var r = new Rectangle((screen.Width - w) / 2, screen.Height - 190 * k - lift, w, 150 * k);
-        Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(16, 12, 18, 210));
-        var textTop = r.Y + 16 * k;
-        if (!string.IsNullOrEmpty(line.Speaker))
-        {
-            var color = SpeakerColor(line);
-            Raylib.DrawTextEx(_fonts.Serif, line.Speaker, new Vector2(r.X + 24 * k, textTop), 26 * k, 1, color);
-            textTop += 36 * k;
-        }
-        var size = 24 * k;
-        var width = r.Width - 48 * k;
-        if (_wrappedLine != line || _wrappedWidth != width)
+        var size = 24 * k * _textScale;
+        var nameSize = 26 * k * _textScale;
+        var width = w - 48 * k;
+        if (_wrappedLine != line || _wrappedWidth != width || _wrappedSize != size)
         {
             _wrappedLine = line;
             _wrappedWidth = width;
+            _wrappedSize = size;
             Wrap(_fonts.Sans, line.Text, width, size, _wrapped);
+            _wrappedCodepoints.Clear();
+            foreach (var piece in _wrapped) _wrappedCodepoints.Add(piece.EnumerateRunes().Select(r => r.Value).ToArray());
         }
-        for (var i = 0; i < _wrapped.Count; i++)
-            Raylib.DrawTextEx(_fonts.Sans, _wrapped[i], new Vector2(r.X + 24 * k, textTop + i * size * 1.25f), size, 1, new Color(245, 238, 225, 255));
+        var named = !string.IsNullOrEmpty(line.Speaker);
+        // The box grows with the text: larger text or a long line never runs out of it.
+        var textHeight = Math.Max(2, _wrapped.Count) * size * 1.25f;
+        var height = Math.Max(150 * k, 32 * k + (named ? nameSize * 1.4f : 0) + textHeight);
+        // Above a bar along the bottom (the resource strip) when one is up.
+        var lift = Math.Max(0, (world.GetService<UiInsets>()?.Bottom ?? 0) - 30) * k;
+        var r = new Rectangle((screen.Width - w) / 2, Math.Max(4 * k, screen.Height - 40 * k - height - lift), w, height);
+        Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(16, 12, 18, 210));
+        var textTop = r.Y + 16 * k;
+        if (named)
+        {
+            var color = SpeakerColor(line);
+            Raylib.DrawTextEx(_fonts.Serif, line.Speaker, new Vector2(r.X + 24 * k, textTop), nameSize, 1, color);
+            textTop += nameSize * 1.4f;
+        }
+        // While the text is still appearing, only its first characters are drawn, line by line.
+        var left = line.IsFullyShown ? int.MaxValue : line.Revealed;
+        var ink = new Color(245, 238, 225, 255);
+        for (var i = 0; i < _wrapped.Count && left > 0; i++)
+        {
+            var at = new Vector2(r.X + 24 * k, textTop + i * size * 1.25f);
+            var codepoints = _wrappedCodepoints[i];
+            if (left >= codepoints.Length + 1) Raylib.DrawTextEx(_fonts.Sans, _wrapped[i], at, size, 1, ink);
+            else DrawCodepoints(_fonts.Sans, codepoints, left, at, size, ink);
+            // The space the wrap took out between lines counts as one character shown.
+            left -= codepoints.Length + 1;
+        }
+    }
+
+    private static unsafe void DrawCodepoints(Font font, int[] codepoints, int count, Vector2 at, float size, Color ink)
+    {
+        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, Math.Min(count, codepoints.Length), at, size, 1, ink);
     }
 
     private static Color SpeakerColor(SpeechLine line)
@@ -424,7 +463,7 @@ internal sealed class UiRenderer
         var k = screen.UiScale;
         var text = Shown(spot.label, spot.lineID);
         var top = camera.WorldToScreen(spot.Owner.Position + spot.offset + new Vec2(0, spot.size.Y / 2), screen);
-        var size = 20 * k;
+        var size = 20 * k * _textScale;
         var m = Raylib.MeasureTextEx(_fonts.Serif, text, size, 1);
         var x = Math.Clamp(top.X - m.X / 2 - 12 * k, 4 * k, Math.Max(4 * k, screen.Width - m.X - 28 * k));
         var r = new Rectangle(x, Math.Max(4 * k, top.Y - m.Y - 20 * k), m.X + 24 * k, m.Y + 10 * k);
@@ -443,7 +482,7 @@ internal sealed class UiRenderer
         {
             if (line.SpeakerObject is not { IsDestroyed: false } who) continue;
             var head = camera.WorldToScreen(who.Position + new Vec2(0, 1.05f), world.Screen);
-            var size = 18 * k;
+            var size = 18 * k * _textScale;
             var m = Raylib.MeasureTextEx(_fonts.Sans, line.Text, size, 1);
             var r = new Rectangle(head.X - m.X / 2 - 10 * k, head.Y - m.Y - 12 * k, m.X + 20 * k, m.Y + 12 * k);
             Raylib.DrawRectangleRounded(r, 0.4f, 8, new Color(248, 240, 222, 235));

@@ -31,6 +31,12 @@ public sealed class AdventureRuntime
     /// <summary>How the player plays: with the mouse and keyboard, or a controller moving a focus over the buttons.</summary>
     public InputMethod InputMethod { get; set; } = InputMethod.MouseAndKeyboard;
 
+    /// <summary>
+    /// Set by the game to go back as Escape does (press the latest back button); true when it did
+    /// something. A controller's back asks it first.
+    /// </summary>
+    public Func<bool>? BackHandler { get; set; }
+
     /// <summary>The controller's focus over the buttons on screen.</summary>
     public ControllerNavigation Navigation { get; }
 

@@ -13,6 +13,9 @@ public sealed class Menu : Component
     /// <summary>A modal menu takes the pointer from everything beneath it.</summary>
     public bool blocksWorld;
 
+    /// <summary>The menu's elements: which UI object draws each, and the line that translates it.</summary>
+    public MenuElement[] elements = [];
+
     public string Name => string.IsNullOrEmpty(menuName) ? Owner.Name : menuName;
 
     public bool IsOn => Owner.ActiveSelf && !IsDestroyed;

@@ -18,6 +18,17 @@ public sealed class SpeechLine
 
     public bool Finished { get; internal set; }
 
+    /// <summary>How many characters of the text are on screen; the text appears a few at a time when the player asks for it.</summary>
+    public int Revealed { get; set; }
+
+    public bool IsFullyShown => Revealed >= Text.Length;
+
+    /// <summary>Characters earned so far by the reveal, with the fraction of the next.</summary>
+    internal float RevealClock { get; set; }
+
+    /// <summary>Said for a fixed time by its list: it moves on then even with auto-advance off.</summary>
+    internal bool TimedByCaller { get; init; }
+
     /// <summary>Set once the line has been on screen for a frame, so the click that started it does not skip it.</summary>
     internal bool Shown { get; set; }
 }

@@ -15,6 +15,30 @@ public sealed class SpeechSystem : IWorldSystem
 
     public SpeechLine? Current { get; private set; }
 
+    private readonly HashSet<object> _pausedBy = new();
+
+    /// <summary>While a screen over the game (the history, the options) asks it, lines wait unseen: no time passes for them and no click moves them on.</summary>
+    public bool Paused => _pausedBy.Count > 0;
+
+    /// <summary>The frame in which the player last moved a line on, so that the same key press chooses nothing else.</summary>
+    public int PlayerMovedOnFrame { get; private set; } = -1;
+
+    public void Pause(object by) => _pausedBy.Add(by);
+
+    public void Resume(object by) => _pausedBy.Remove(by);
+
+    /// <summary>The blocking lines said so far, the last <see cref="DialogueHistory.Capacity"/> of them.</summary>
+    public DialogueHistory History { get; } = new();
+
+    /// <summary>How fast a line's text appears, in characters a second; 0 shows it whole at once.</summary>
+    public float CharactersPerSecond { get; set; }
+
+    /// <summary>Whether a line moves on by itself once it has been up long enough; off, it waits for the player.</summary>
+    public bool AutoAdvance { get; set; } = true;
+
+    /// <summary>Seconds a line stays beyond its reading time, once shown whole.</summary>
+    public float AutoAdvanceDelay { get; set; } = MinimumSeconds;
+
     public IReadOnlyList<SpeechLine> Background => _background;
 
     public static float DurationFor(string text) => MinimumSeconds + SecondsPerCharacter * text.Length;
@@ -25,9 +49,11 @@ public sealed class SpeechSystem : IWorldSystem
         {
             Speaker = speaker,
             Text = text,
-            Remaining = seconds > 0 ? seconds : DurationFor(text),
+            Remaining = seconds > 0 ? seconds : AutoAdvanceDelay + SecondsPerCharacter * text.Length,
             Background = background,
+            TimedByCaller = seconds > 0,
         };
+        line.Revealed = background || CharactersPerSecond <= 0 ? text.Length : 0;
         if (background)
         {
             _background.Add(line);
@@ -36,6 +62,7 @@ public sealed class SpeechSystem : IWorldSystem
         {
             if (Current is not null) Current.Finished = true;
             Current = line;
+            History.Add(line);
         }
         return line;
     }
@@ -51,16 +78,28 @@ public sealed class SpeechSystem : IWorldSystem
 
     public void Tick(World world)
     {
+        if (Paused) return;
         var dt = world.Time.DeltaTime;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
-            SkipCurrent();
+            PlayerMovedOnFrame = world.Time.FrameCount;
+            // A click while the text is still appearing shows it whole; the next one moves on.
+            if (Current.IsFullyShown) SkipCurrent();
+            else Current.Revealed = Current.Text.Length;
         }
         else if (Current is not null)
         {
             Current.Shown = true;
-            Current.Remaining -= dt;
-            if (Current.Remaining <= 0) SkipCurrent();
+            if (!Current.IsFullyShown)
+            {
+                Current.RevealClock += dt * CharactersPerSecond;
+                Current.Revealed = Math.Min(Current.Text.Length, (int)Current.RevealClock);
+            }
+            else if (AutoAdvance || Current.TimedByCaller)
+            {
+                Current.Remaining -= dt;
+                if (Current.Remaining <= 0) SkipCurrent();
+            }
         }
         for (var i = _background.Count - 1; i >= 0; i--)
         {

@@ -30,6 +30,7 @@ public static class AtomicFile
         if (!File.Exists(full))
         {
             File.Move(temp, full);
+            FolderSync.Flush(Path.GetDirectoryName(full)!);
             return;
         }
         try
@@ -44,6 +45,9 @@ public static class AtomicFile
             File.Move(full, BackupOf(full), overwrite: true);
             File.Move(temp, full);
         }
+        // The rename lives in the folder's own entry: until that reaches the disk, a power cut can
+        // still bring back the old name.
+        FolderSync.Flush(Path.GetDirectoryName(full)!);
     }
 
     /// <summary>Removes the temporary file a killed write left behind; it is never the only copy.</summary>

@@ -22,6 +22,20 @@ public sealed class GameRandom
         _state = Mix((ulong)(uint)seed + 0x9E3779B97F4A7C15UL) | 1UL;
     }
 
+    /// <summary>
+    /// Where the sequence has got to, which a saved game carries so that it goes on drawing what it
+    /// would have drawn; never 0, from which the sequence could not move.
+    /// </summary>
+    public ulong Position
+    {
+        get => _state;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfZero(value);
+            _state = value;
+        }
+    }
+
     /// <summary>A whole number from 0 up to but not including <paramref name="count"/>.</summary>
     public int Next(int count)
     {

@@ -23,7 +23,7 @@ public sealed class InputState
 
     /// <summary>The keys the game reads, by the names scripts and the window use.</summary>
     public static readonly IReadOnlyList<string> KeyNames =
-        ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "Delete", "Home", "End", "Paste", "1", "2", "3", "4", "5", "6", "7", "8", "9", "F5", "F9"];
+        ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "Delete", "Home", "End", "Paste", "1", "2", "3", "4", "5", "6", "7", "8", "9", "F5", "F9", "H"];
 
     /// <summary>Hears each event as it arrives (the session's recording), or null.</summary>
     public IInputListener? Listener { get; set; }

@@ -21,6 +21,7 @@ public sealed class World
     private double _lastNow;
     private int _componentOrder;
     private SceneEntry? _pendingLoad;
+    private SceneChangeKind _pendingHow;
     private bool _inFrame;
     private bool _loading;
 
@@ -77,6 +78,9 @@ public sealed class World
 
     /// <summary>Raised after a scene has been built and made active: (previous, new).</summary>
     public event Action<Scene?, Scene>? ActiveSceneChanged;
+
+    /// <summary>Raised after <see cref="ActiveSceneChanged"/>: (the scene left, the new one, how the change came about).</summary>
+    public event Action<Scene?, Scene, SceneChangeKind>? AfterSceneChange;
 
     public Camera2D? MainCamera { get; private set; }
 
@@ -470,11 +474,12 @@ public sealed class World
     // ---- scenes ----
 
     /// <summary>Asks for the scene to be loaded; it replaces the active one at the start of the next frame.</summary>
-    public bool LoadScene(string name) => RequestLoad(Scenes.Find(name), $"named \"{name}\"");
+    public bool LoadScene(string name, SceneChangeKind how = SceneChangeKind.Ordinary) => RequestLoad(Scenes.Find(name), $"named \"{name}\"", how);
 
-    public bool LoadScene(int buildIndex) => RequestLoad(Scenes.Find(buildIndex), $"with build index {buildIndex}");
+    public bool LoadScene(int buildIndex, SceneChangeKind how = SceneChangeKind.Ordinary) =>
+        RequestLoad(Scenes.Find(buildIndex), $"with build index {buildIndex}", how);
 
-    private bool RequestLoad(SceneEntry? entry, string what)
+    private bool RequestLoad(SceneEntry? entry, string what, SceneChangeKind how)
     {
         if (entry is null)
         {
@@ -482,6 +487,7 @@ public sealed class World
             return false;
         }
         _pendingLoad = entry;
+        _pendingHow = how;
         // A load asked for while a scene is being built (from an Awake) waits until that one is done.
         if (!_inFrame && !_loading) DoLoad();
         return true;
@@ -503,6 +509,7 @@ public sealed class World
     private void LoadPending()
     {
         var entry = _pendingLoad!;
+        var how = _pendingHow;
         _pendingLoad = null;
         var previous = ActiveScene;
         if (previous is not null)
@@ -527,6 +534,7 @@ public sealed class World
         AwakeScene(scene);
         FlushDestroys();
         ActiveSceneChanged?.Invoke(previous, scene);
+        AfterSceneChange?.Invoke(previous, scene, how);
     }
 
     // ---- the frame ----

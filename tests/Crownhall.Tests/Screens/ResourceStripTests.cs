@@ -184,7 +184,8 @@ public sealed class ResourceStripTests
     {
         using var court = OnScreen(1280, 720);
 
-        foreach (var name in new[] { "Map", "Allies", "Agents", "Options" })
+        // Options is live: it opens the game menu (see the save screens' tests).
+        foreach (var name in new[] { "Map", "Allies", "Agents" })
         {
             var toggle = Part(court, name).GetComponent<Toggle>()!;
             Assert.True(Part(court, name).ActiveInHierarchy);

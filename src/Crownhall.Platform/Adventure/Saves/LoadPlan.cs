@@ -9,4 +9,5 @@ internal sealed record LoadPlan(
     string Scene,
     Vec2? Player,
     IReadOnlyList<KeyValuePair<string, ConversationMemory>> Conversations,
-    IReadOnlyDictionary<string, SavedScene> Scenes);
+    IReadOnlyDictionary<string, SavedScene> Scenes,
+    ulong? Random);

@@ -9,4 +9,11 @@ namespace Crownhall.Platform.Adventure.Saves;
 public sealed class RememberConversation : Component
 {
     public string conversation = "";
+
+    /// <summary>Makes this object's conversation remember what a saved state says (which options are on, which were chosen).</summary>
+    public void LoadData(SavedConversation state)
+    {
+        if (string.IsNullOrEmpty(conversation) || SaveValidator.ConversationProblem(state) is not null) return;
+        World.GetService<AdventureRuntime>()?.Conversations.RestoreMemory(conversation, SaveValidator.Memory(state));
+    }
 }

@@ -9,6 +9,9 @@ internal sealed class SaveBody
     /// <summary>Where the player character stood in it, or null when it had none.</summary>
     public float[]? Player { get; set; }
 
+    /// <summary>Where the world's chance had got to; null in the files written before it was kept.</summary>
+    public ulong? Random { get; set; }
+
     public List<SavedVariable> Variables { get; set; } = new();
 
     /// <summary>What every conversation held so far remembers.</summary>

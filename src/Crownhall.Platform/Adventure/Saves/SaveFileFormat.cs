@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -28,6 +29,10 @@ internal static class SaveFileFormat
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         WriteIndented = true,
         MaxDepth = 16,
+        // Text is written as it is, only quotes, backslashes and control characters escaped: a save
+        // is read by the game and by people, never put into a web page, and writing every "¬", quote
+        // and letter of another script as \uXXXX made the files larger and slower to write.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
 
     public static byte[] Encode(SaveHeader header, SaveBody body)
@@ -43,6 +48,21 @@ internal static class SaveFileFormat
         file[headerBytes.Length] = (byte)'\n';
         bodyBytes.CopyTo(file, headerBytes.Length + 1);
         return file;
+    }
+
+    /// <summary>
+    /// A sound file with a changed header (another slot's id, another picture): the body, and with
+    /// it the length and checksum the header carries, stays byte for byte as it was.
+    /// </summary>
+    public static byte[] Rehead(SaveHeader header, ReadOnlySpan<byte> file)
+    {
+        var bodyStart = file.IndexOf((byte)'\n') + 1;
+        var headerBytes = JsonSerializer.SerializeToUtf8Bytes(header, SaveJsonContext.Default.SaveHeader);
+        var output = new byte[headerBytes.Length + file.Length - bodyStart + 1];
+        headerBytes.CopyTo(output, 0);
+        output[headerBytes.Length] = (byte)'\n';
+        file[bodyStart..].CopyTo(output.AsSpan(headerBytes.Length + 1));
+        return output;
     }
 
     /// <summary>The header alone, checked against the body's length and checksum; null with the reason when they do not hold.</summary>

@@ -7,7 +7,7 @@ namespace Crownhall.Platform.Adventure.Saves;
 
 /// <summary>
 /// The save files: one per slot (0 is the auto-save) in the active profile's folder under
-/// "saves/". A save holds the whole variable table, the active scene and the player's place, what
+/// "saves/". A save holds the whole variable table, the active scene and the player's place, where the world's chance had got to, what
 /// every conversation remembers and, per scene, the states of its objects with constant ids. A file
 /// is read and checked in full before any of it is applied, so a damaged one changes nothing.
 /// </summary>
@@ -37,7 +37,10 @@ public sealed class SaveSystem : IWorldSystem
     private Task _writes = Task.CompletedTask;
 
     /// <summary>Background writes done and not yet reported on the game's thread.</summary>
-    private readonly ConcurrentQueue<(PendingWrite Write, string? Error, Action<SaveResult>? Done)> _finished = new();
+    private readonly ConcurrentQueue<Action> _finished = new();
+
+    /// <summary>The slots whose last background write failed; touched only by the writes, one after another.</summary>
+    private readonly HashSet<int> _failedWrites = new();
 
     /// <summary>A load waiting for its scene to be built.</summary>
     private LoadPlan? _pending;
@@ -88,6 +91,14 @@ public sealed class SaveSystem : IWorldSystem
     /// <summary>The object states kept for a scene left earlier (or read from the save loaded), or null.</summary>
     public SavedScene? SceneData(string sceneName) => _scenes.GetValueOrDefault(sceneName);
 
+    /// <summary>The object states kept for the scene of that build index, or null.</summary>
+    public SavedScene? SceneData(int sceneNumber)
+    {
+        foreach (var scene in _scenes.Values)
+            if (scene.Number == sceneNumber) return scene;
+        return null;
+    }
+
     public string? PathOf(int id) =>
         ProfileFolder is { } folder ? Path.Combine(folder, $"save-{id.ToString(CultureInfo.InvariantCulture)}.json") : null;
 
@@ -127,9 +138,139 @@ public sealed class SaveSystem : IWorldSystem
             done?.Invoke(SaveResult.Failed(NotSavedMessage));
             return;
         }
+        InBackground(() =>
+        {
+            var error = Write(write);
+            if (error is null) _failedWrites.Remove(id);
+            else _failedWrites.Add(id);
+            return () =>
+            {
+                var result = Finish(write, error);
+                if (done is not null) Raise(() => done(result), "a background save's answer");
+            };
+        });
+    }
+
+    /// <summary>Runs a write after those before it; what it returns runs on the game's thread in a later frame.</summary>
+    private void InBackground(Func<Action> work)
+    {
         lock (_finished)
-            _writes = _writes.ContinueWith(_ => _finished.Enqueue((write, Write(write), done)), CancellationToken.None,
+            _writes = _writes.ContinueWith(_ => _finished.Enqueue(work()), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>The file name of a slot's picture, beside its save.</summary>
+    public static string PictureNameOf(int id) => $"save-{id.ToString(CultureInfo.InvariantCulture)}.png";
+
+    /// <summary>A save's picture is some tens of KiB; a file beyond this is not one of ours.</summary>
+    public const int MaxPictureBytes = 4 << 20;
+
+    /// <summary>The widest a save's picture is kept.</summary>
+    public const int PictureWidth = 320;
+
+    /// <summary>
+    /// Writes the picture of a slot's save after the writes asked for before it: scaled small and
+    /// encoded on the worker. When the slot's last background save failed the picture is dropped, so
+    /// the save that was kept keeps its own.
+    /// </summary>
+    public void SavePictureInBackground(int id, CapturedFrame frame, Action? done = null)
+    {
+        if (ProfileFolder is not { } folder || id < 0 || id > MaxSaveId) return;
+        var path = Path.Combine(folder, PictureNameOf(id));
+        InBackground(() =>
+        {
+            if (_failedWrites.Contains(id)) Log.Warn($"[SaveSystem] The picture of slot {id} is dropped: its save was not written.");
+            else
+            {
+                try
+                {
+                    AtomicFile.WriteAllBytes(path, PngFile.Encode(frame.Scaled(PictureWidth)));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    AtomicFile.ClearStale(path);
+                    Log.Warn($"[SaveSystem] The picture of slot {id} could not be written to {path}: {e.Message}");
+                }
+            }
+            return () =>
+            {
+                if (done is not null) Raise(done, "a picture's answer");
+            };
+        });
+    }
+
+    /// <summary>
+    /// Copies a sound save (and its picture) into another slot, as the auto-saves move down their
+    /// row: the file is checked first, so a damaged one is never copied, and the copy is written as
+    /// every save is, so a kill leaves the target slot as it was or as the copy.
+    /// </summary>
+    public SaveResult Copy(int from, int to)
+    {
+        FinishWrites();
+        var (write, message, picture) = PrepareCopy(from, to);
+        if (write is null) return SaveResult.Failed(message);
+        var error = CopyPicture(picture, to) ?? Write(write);
+        return Finish(write, error);
+    }
+
+    /// <summary>Copies as <see cref="Copy"/> does, on the worker after the writes before it.</summary>
+    public void CopyInBackground(int from, int to, Action<SaveResult>? done = null)
+    {
+        InBackground(() =>
+        {
+            var (write, message, picture) = PrepareCopy(from, to);
+            var error = write is null ? null : CopyPicture(picture, to) ?? Write(write);
+            return () =>
+            {
+                var result = write is null ? SaveResult.Failed(message) : Finish(write, error);
+                if (done is not null) Raise(() => done(result), "a copy's answer");
+            };
+        });
+    }
+
+    private (PendingWrite? Write, string Message, string Picture) PrepareCopy(int from, int to)
+    {
+        var source = PathOf(from);
+        var target = PathOf(to);
+        if (source is null || target is null || from < 0 || from > MaxSaveId || to < 0 || to > MaxSaveId || from == to)
+            return (null, NotSavedMessage, "");
+        RecoverFromBackup(source);
+        if (!File.Exists(source)) return (null, $"There is no save in slot {from}", "");
+        var bytes = BoundedFile.TryRead(source, out var refusal, SaveFileFormat.MaxFileBytes);
+        string? reason = refusal is null ? null : $"the file {refusal}";
+        var header = bytes is null ? null : SaveFileFormat.ReadHeader(bytes, out _, out reason);
+        if (bytes is null || header is null || (reason = SaveValidator.HeaderProblem(header, from, ActiveProfile)) is not null)
+        {
+            Log.Warn($"[SaveSystem] {DamagedMessage}: {source}: {reason}; it is not copied to slot {to}.");
+            return (null, DamagedMessage, "");
+        }
+        var picture = header.Screenshot;
+        header.Id = to;
+        header.AutoSave = to == AutoSaveId;
+        header.Screenshot = header.Screenshot.Length > 0 ? PictureNameOf(to) : "";
+        var info = new SaveFileInfo(to, header.Label, header.Profile, header.AutoSave, header.Screenshot,
+            DateTime.SpecifyKind(header.Updated.ToUniversalTime(), DateTimeKind.Utc), TimeSpan.FromSeconds(header.PlaySeconds));
+        return (new PendingWrite(info, target, SaveFileFormat.Rehead(header, bytes)), "", picture);
+    }
+
+    /// <summary>Copies the source's picture first, so the copied save never names a picture that is not there; the reason it could not be, or null.</summary>
+    private string? CopyPicture(string picture, int to)
+    {
+        if (picture.Length == 0 || ProfileFolder is not { } folder) return null;
+        var source = Path.Combine(folder, picture);
+        var target = Path.Combine(folder, PictureNameOf(to));
+        try
+        {
+            // A picture too large to be one of ours is not carried on: the copy shows the stand-in.
+            if (BoundedFile.TryRead(source, out _, MaxPictureBytes) is { } bytes) AtomicFile.WriteAllBytes(target, bytes);
+            else if (File.Exists(target)) File.Delete(target);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.ClearStale(target);
+            return e.Message;
+        }
     }
 
     /// <summary>
@@ -172,11 +313,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private void ReportFinished()
     {
-        while (_finished.TryDequeue(out var f))
-        {
-            var result = Finish(f.Write, f.Error);
-            if (f.Done is { } done) Raise(() => done(result), "a background save's answer");
-        }
+        while (_finished.TryDequeue(out var report)) report();
     }
 
     private PendingWrite? Prepare(int id, string label, string screenshotFileName)
@@ -243,7 +380,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SaveBody CaptureBody()
     {
-        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "" };
+        var body = new SaveBody { Scene = _world.ActiveScene?.Name ?? "", Random = _world.Random.Position };
         foreach (var v in _runtime.Variables.All)
         {
             var saved = new SavedVariable { Id = v.Id };
@@ -272,7 +409,7 @@ public sealed class SaveSystem : IWorldSystem
 
     private SavedScene Capture(Scene scene)
     {
-        var saved = new SavedScene { Name = scene.Name };
+        var saved = new SavedScene { Name = scene.Name, Number = scene.BuildIndex };
         var seen = new HashSet<int>();
         foreach (var root in scene.RootObjects)
         {
@@ -324,8 +461,9 @@ public sealed class SaveSystem : IWorldSystem
         _scenes.Clear();
         foreach (var (name, scene) in plan.Scenes) _scenes[name] = scene;
         PlayTime = plan.File.PlayTime;
+        if (plan.Random is { } chance) _world.Random.Position = chance;
         _pending = plan;
-        _world.LoadScene(plan.Scene);
+        _world.LoadScene(plan.Scene, SceneChangeKind.LoadingGame);
         Log.Info($"[SaveSystem] Loading slot {id} \"{plan.File.Label}\".");
         return SaveResult.Done(plan.File);
     }
@@ -475,6 +613,7 @@ public sealed class SaveSystem : IWorldSystem
         TryDelete(AtomicFile.BackupOf(path));
         TryDelete(AtomicFile.TemporaryOf(path));
         if (info.ScreenshotFileName.Length > 0) TryDelete(Path.Combine(ProfileFolder!, info.ScreenshotFileName));
+        TryDelete(Path.Combine(ProfileFolder!, PictureNameOf(id)));
         Log.Info($"[SaveSystem] Deleted slot {id}.");
         Raise(() => SaveDeleted?.Invoke(info), nameof(SaveDeleted));
         return true;

@@ -50,6 +50,11 @@ internal static class SaveValidator
             }
             player = p;
         }
+        if (current.Random == 0)
+        {
+            reason = "its chance is at a point no sequence reaches";
+            return null;
+        }
         var snapshot = Variables(current.Variables, table, out reason);
         if (snapshot is null) return null;
         var conversations = Conversations(current.Conversations, out reason);
@@ -58,7 +63,7 @@ internal static class SaveValidator
         if (scenes is null) return null;
         var info = new SaveFileInfo(header.Id, header.Label, header.Profile, header.AutoSave, header.Screenshot,
             DateTime.SpecifyKind(header.Updated.ToUniversalTime(), DateTimeKind.Utc), TimeSpan.FromSeconds(header.PlaySeconds));
-        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes);
+        return new LoadPlan(info, snapshot, current.Scene, player, conversations, scenes, current.Random);
     }
 
     /// <summary>What is wrong with the header itself, or null; used also when the save screens list the files.</summary>
@@ -203,7 +208,7 @@ internal static class SaveValidator
         return list;
     }
 
-    private static string? ConversationProblem(SavedConversation? c)
+    internal static string? ConversationProblem(SavedConversation? c)
     {
         if (c is null) return "a conversation is missing from its list";
         if (string.IsNullOrEmpty(c.Name) || c.Name.Length > MaxNameLength) return "a conversation has no name or too long a one";
@@ -253,11 +258,12 @@ internal static class SaveValidator
                 }
             }
             // A scene later taken out of the game: its states can no longer apply to anything.
-            if (world.Scenes.Find(scene.Name) is null)
+            if (world.Scenes.Find(scene.Name) is not { } entry)
             {
                 Log.Warn($"[SaveSystem] The save remembers the scene \"{Shorten(scene.Name)}\", which the game no longer has; it is passed over.");
                 continue;
             }
+            scene.Number = entry.BuildIndex;
             scenes[scene.Name] = scene;
         }
         return scenes;

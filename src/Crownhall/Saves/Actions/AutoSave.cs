@@ -7,7 +7,8 @@ using Crownhall.Platform.Engine;
 namespace Crownhall.Saves.Actions;
 
 /// <summary>
-/// Saves the game into the auto-save slot, labelled as every save is ("#7   2031/03/03   09:05").
+/// Saves the game into the auto-save slot, labelled as every save is ("#7   2031/03/03   09:05"),
+/// after moving the two older auto-saves down (the last three weeks are kept), with a picture of the moment.
 /// The game is read on this frame and the file written on a worker, so the week's first frame does
 /// not wait for the disk; a failed write is logged and the previous auto-save stays.
 /// </summary>
@@ -25,9 +26,16 @@ public sealed class AutoSave : PlainAction
             return 0;
         }
         var label = CreateSaveName.LabelNow(World);
+        AutoSaveRotation.RotateInBackground(saves);
+        // The picture is of the frame now being drawn; it follows the save onto the worker a frame later.
+        var picture = World.GetService<FrameCapture>() is null ? "" : SaveSystem.PictureNameOf(SaveSystem.AutoSaveId);
         saves.SaveInBackground(SaveSystem.AutoSaveId, label, result =>
         {
             if (!result.Succeeded) Log.Warn($"Auto Save: {result.Message}");
+        }, picture);
+        FrameCapture.Then(World, frame =>
+        {
+            if (frame is not null) saves.SavePictureInBackground(SaveSystem.AutoSaveId, frame);
         });
         return 0;
     }

@@ -16,6 +16,9 @@ public sealed class ResourcePanelToggle : Component
 
     public string menuName = "";
 
+    /// <summary>Whether the window's frame is captured before the screen opens (the game menu's, whose saves take it as their picture).</summary>
+    public bool captureFrame;
+
     private Toggle? _toggle;
     private AdventureRuntime? _runtime;
     private Action<Menu, bool>? _onMenuChanged;
@@ -54,6 +57,12 @@ public sealed class ResourcePanelToggle : Component
     {
         var menu = World.GetService<AdventureRuntime>()?.Menus.Get(menuName);
         if (menu is null) Log.Warn($"The strip's toggle \"{Owner.Name}\" names no menu \"{menuName}\".");
+        else if (on && captureFrame)
+            FrameCapture.Then(World, _ =>
+            {
+                // The frame drawn without the screen is taken; the screen opens on the next, unless unticked meanwhile.
+                if (_toggle is { isOn: true }) menu.TurnOn();
+            });
         else if (on) menu.TurnOn();
         else menu.TurnOff();
     }

@@ -41,6 +41,7 @@ public sealed class SaveRefusalTests
         ["a scene the game lacks"] = f => SaveFileEditor.Edit(f, (_, b) => b["scene"] = "Dungeon"),
         ["the player far outside the world"] = f => SaveFileEditor.Edit(f, (_, b) => b["player"] = new JsonArray(1e7, 0)),
         ["the player at three coordinates"] = f => SaveFileEditor.Edit(f, (_, b) => b["player"] = new JsonArray(1, 2, 3)),
+        ["chance at a point no sequence reaches"] = f => SaveFileEditor.Edit(f, (_, b) => b["random"] = 0),
         ["an object without a constant id"] = f => SaveFileEditor.Edit(f, (_, b) => b["scenes"]![0]!["objects"]![0]!["id"] = 0),
         ["more options than a conversation shows"] = f => SaveFileEditor.Edit(f, (_, b) =>
             b["conversations"]![0]!["on"] = new JsonArray(true, true, true, true, true, true, true)),

@@ -34,6 +34,27 @@ public sealed class SaveSystemTests
         Assert.Equal(saved, game.State());
     }
 
+    [Theory]
+    [InlineData("Pay the mason ¬ \"twice\", then rest \\ later")]
+    [InlineData("Поговорить с Лорсулией · 婚礼 · Łódź · 🐖")]
+    [InlineData("tab\tand\u0001control")]
+    public void Any_text_comes_back_as_it_was_and_is_written_as_it_is_for_a_reader(string text)
+    {
+        using var game = new SaveWorld();
+        game.Variables.SetString(SaveWorld.Notes, text);
+        Assert.True(game.Saves.Save(3, "Notes").Succeeded);
+        game.Variables.SetString(SaveWorld.Notes, "");
+
+        Assert.True(game.Saves.Load(3).Succeeded);
+
+        Assert.Equal(text, game.Variables.GetString(SaveWorld.Notes));
+        // Letters and signs are not turned into \u escapes; only what JSON must escape is, and signs beyond the
+        // basic plane (the pig), which are written as their two halves.
+        var file = File.ReadAllText(game.Saves.PathOf(3)!);
+        foreach (var word in text.Split(' ').Where(w => w.All(c => c >= ' ' && c != '"' && c != '\\' && !char.IsSurrogate(c))))
+            Assert.Contains(word, file);
+    }
+
     [Fact]
     public void Saving_is_raised_with_the_slot_before_the_table_is_read_and_loaded_once_the_scene_is_built()
     {
@@ -94,6 +115,32 @@ public sealed class SaveSystemTests
 
         Assert.Equal("Yard", game.World.ActiveScene!.Name);
         Assert.False(game.Saves.SceneData("Hall")!.Find(SaveWorld.DoorId)!.Active);
+        // The file names the scene; its build index comes from the game's scenes.
+        Assert.Same(game.Saves.SceneData("Hall"), game.Saves.SceneData(1));
+        Assert.Null(game.Saves.SceneData(7));
+    }
+
+    [Fact]
+    public void A_loaded_game_draws_the_chances_the_saved_one_would_have_drawn_and_an_older_file_leaves_the_chance_alone()
+    {
+        using var game = new SaveWorld();
+        var chance = game.World.Random;
+        chance.Reseed(41);
+        chance.Next(100);
+        Assert.True(game.Saves.Save(2, "Mid-game").Succeeded);
+        var wouldDraw = Enumerable.Range(0, 5).Select(_ => chance.Next(1000)).ToArray();
+        chance.Reseed(7);
+
+        Assert.True(game.Saves.Load(2).Succeeded);
+        Assert.Equal(wouldDraw, Enumerable.Range(0, 5).Select(_ => chance.Next(1000)));
+
+        // A file from before the chance was kept: the game goes on drawing where it was.
+        var path = game.Saves.PathOf(2)!;
+        File.WriteAllBytes(path, SaveFileEditor.Edit(File.ReadAllBytes(path), (_, b) => b.Remove("random")));
+        chance.Reseed(7);
+        var goesOn = new GameRandom(7).Position;
+        Assert.True(game.Saves.Load(2).Succeeded);
+        Assert.Equal(goesOn, chance.Position);
     }
 
     [Fact]
