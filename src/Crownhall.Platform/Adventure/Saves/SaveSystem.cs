@@ -686,7 +686,7 @@ public sealed class SaveSystem : IWorldSystem
         {
             raise();
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Log.Error($"[SaveSystem] A handler of {name} threw: {e}");
         }
