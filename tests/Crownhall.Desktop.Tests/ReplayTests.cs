@@ -6,7 +6,7 @@ namespace Crownhall.Desktop.Tests;
 /// <summary>Sessions recorded headless as a player's would be, played back with --replay, and what a crash leaves.</summary>
 public sealed class ReplayTests : IDisposable
 {
-    /// <summary>An audience: the pig's owner answered by the digit key, the flooded village by a script's option, typed and scrolled input between.</summary>
+    /// <summary>An audience: the pig's owner answered by the digit key, the flooded village by a script's option, then a quick save and its load.</summary>
     private const string Audience = """
         - click: New Game
         - wait-until: { speaking: Advisor }
@@ -29,6 +29,10 @@ public sealed class ReplayTests : IDisposable
         - option: 1
         - wait-until: { speaking: true }
         - key: Space
+        - wait-until: { speaking: false }
+        - key: F5
+        - wait: 20
+        - key: F9
         - wait: 30
 
         """;
@@ -64,6 +68,8 @@ public sealed class ReplayTests : IDisposable
         var recording = RecordAudience(Repository.Content);
         var ended = JsonNode.Parse(File.ReadAllText(ReplayFolder.DumpOf(recording)))!;
         var dump = Path.Combine(_dir, "replayed.json");
+        var saves = Path.Combine(Data, "saves");
+        var savesBefore = Directory.GetFiles(saves, "*", SearchOption.AllDirectories).Select(f => (f, File.ReadAllBytes(f))).ToArray();
 
         var (code, errors) = RunProgram("--headless", "--data-dir", Data, "--replay", recording, "--dump-state", dump);
 
@@ -77,6 +83,9 @@ public sealed class ReplayTests : IDisposable
         Assert.InRange(new FileInfo(recording).Length, 1, 4096);
         // A replay is not itself recorded, and leaves the player's files as they were.
         Assert.Single(Directory.GetFiles(Replays, "*.replay"));
+        Assert.NotEmpty(savesBefore);
+        foreach (var (file, bytes) in savesBefore) Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.Equal(savesBefore.Length, Directory.GetFiles(saves, "*", SearchOption.AllDirectories).Length);
     }
 
     [Fact]
