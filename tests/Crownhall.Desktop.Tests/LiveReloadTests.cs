@@ -140,7 +140,10 @@ public sealed class LiveReloadTests : IDisposable
         Edit(Path.Combine(lists, "AdvisorTalk.yaml"), "the realm is yours.", "the realm is yours, such as it is.");
         Edit(Path.Combine(lists, "AdvisorTreasury.yaml"), "Counted twice, it is still thin.", "Counted thrice, it is thinner.");
 
+        // The two files may be read in one edit or, written far enough apart, in two.
         UntilRead();
+        if (_watch.Reloader.WaitingLists == 0 || !Runtime.GetAsset("AdvisorTreasury")!.Actions.OfType<Speak>().First().text.StartsWith("Counted thrice", StringComparison.Ordinal))
+            UntilRead();
 
         Assert.Empty(_watch.Reloader.Problems);
         Assert.StartsWith("Counted thrice", Runtime.GetAsset("AdvisorTreasury")!.Actions.OfType<Speak>().First().text, StringComparison.Ordinal);
@@ -172,6 +175,24 @@ public sealed class LiveReloadTests : IDisposable
         Frame();
         var button = _host.World.Find("New Game")!.GetComponent<Crownhall.Platform.Engine.UI.Button>()!;
         Assert.Equal("Begin Anew", button.label);
+    }
+
+    [Fact]
+    public void An_edited_character_and_sound_bank_replace_the_old_ones_for_what_comes_next()
+    {
+        Edit(Path.Combine(_content.Root, "characters", "Advisor.yaml"), "speechColor: \"#9fc5a8\"", "speechColor: \"#c59fa8\"");
+        Edit(Path.Combine(_content.Root, "audio", "bank.yaml"), "  - path: event:/Sound/UI/Menu/Button/Select\n    bus: sound\n    volume: 0.5",
+            "  - path: event:/Sound/UI/Menu/Button/Select\n    bus: sound\n    volume: 0.25");
+
+        // The two files may be read in one edit or, written far enough apart, in two.
+        string Colour() => Runtime.GetCharacterTemplate("Advisor")!.GetComponent<Character>()!.speechColor;
+        float Volume() => _host.Audio.Bank.Find("event:/Sound/UI/Menu/Button/Select")!.Volume;
+        UntilRead();
+        if (Colour() != "#c59fa8" || Volume() != 0.25f) UntilRead();
+
+        Assert.Empty(_watch.Reloader.Problems);
+        Assert.Equal("#c59fa8", Colour());
+        Assert.Equal(0.25f, Volume());
     }
 
     private static void Edit(string file, string from, string to)
