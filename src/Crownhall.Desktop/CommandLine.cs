@@ -19,6 +19,18 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Verbose { get; private set; }
 
+    /// <summary>A recording to play back instead of playing.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>Whether edits to the content folder are read into the running game: asked for, or a development build.</summary>
+    public bool Watch { get; private set; } = WatchByDefault;
+
+#if DEBUG
+    public const bool WatchByDefault = true;
+#else
+    public const bool WatchByDefault = false;
+#endif
+
     /// <summary>The window's size in pixels (headless: the screen the world lays its widgets out on).</summary>
     public int Width { get; private set; } = DesktopWindow.DefaultWidth;
     public int Height { get; private set; } = DesktopWindow.DefaultHeight;
@@ -43,6 +55,8 @@ public sealed class CommandLine
           --script FILE        YAML list of steps, one per frame (wait, wait-until, click, click-at, key, option, screenshot)
           --dump-state FILE    write the game's state as JSON at exit
           --sound-log FILE     headless: write every sound event with its time (and each spoken line)
+          --replay FILE        play a recording from replays/ back, window or headless, to the state it ended in
+          --watch              read edits to the content folder into the running game (on in a development build)
           --verbose            print routine log lines too (warnings and errors are always printed)
           --help               this text
         """;
@@ -93,6 +107,8 @@ public sealed class CommandLine
                     case "--dump-state": cl.DumpState = NextPath(); break;
                     case "--sound-log": cl.SoundLog = NextPath(); break;
                     case "--verbose": cl.Verbose = true; break;
+                    case "--replay": cl.Replay = NextPath(); break;
+                    case "--watch": cl.Watch = true; break;
                     case "--help" or "-h": cl.Help = true; break;
                     default: throw new FormatException($"unknown option \"{a}\"");
                 }
@@ -102,6 +118,11 @@ public sealed class CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+        if (cl.Replay is not null && cl.Script is not null)
+        {
+            error = "--replay plays a recording's input; it cannot be used with --script";
+            return null;
         }
         if (cl.Headless && cl.Screenshot is not null)
         {

@@ -17,25 +17,28 @@ internal static class DesktopWindow
     public const int DefaultHeight = 720;
     public const string Title = "Crownhall";
 
-    public static int Run(string contentDir, string dataDir, CommandLine options, List<ScriptStep>? steps)
+    public static int Run(string contentDir, PlaySession session, CommandLine options, List<ScriptStep>? steps)
     {
         // Start-up is what a player feels first: while the window opens, workers read the content,
         // open the sound device, let the boot scene hand over to the main menu and rasterise the
         // fonts, so that the first frame the window draws is the menu.
         var content = Task.Run(() => GameContent.Read(contentDir));
         var sound = Task.Run(() => new RaylibAudioOutput());
+        var clock = session.Clock;
         var starting = Task.Run(async () =>
         {
-            var host = GameHost.Start(contentDir, dataDir, new RealClock(), await content,
-                audioOutput: await sound, bakeSoundInBackground: true);
+            var host = GameHost.Start(contentDir, session.DataDir, clock, await content,
+                audioOutput: await sound, bakeSoundInBackground: true, seed: session.Header.Seed, wallClock: session.Wall);
             var glyphs = Task.Run(() => FontBake.Bake(FrameRenderer.Glyphs(host.Runtime)));
-            BootScene.HandOver(host.World);
+            session.Begin(host.World);
+            BootScene.HandOver(host.World, () => clock.Advance(PlaySession.Step(host.World)));
             return (host, bake: await glyphs);
         });
         GameHost? started = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // A replay opens at the size its session began with.
+        Raylib.InitWindow(session.Header.Width, session.Header.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("crownhall: the window could not be opened.");
@@ -46,6 +49,7 @@ internal static class DesktopWindow
         {
             var (host, bake) = starting.GetAwaiter().GetResult();
             started = host;
+            CrashReport.World = host.World;
             host.World.MakeCurrent();
             host.World.SetService<IClipboard>(new RaylibClipboard());
             var display = new RaylibDisplay();
@@ -54,6 +58,7 @@ internal static class DesktopWindow
             host.World.SetService<ILinkOpener>(new BrowserLinkOpener());
             using var renderer = new FrameRenderer(host.Runtime, bake);
             var world = host.World;
+            using var watch = ContentWatch.StartIf(options, host);
             var capture = new FrameCapture(world);
             string? pendingShot = null;
             string? shotError = null;
@@ -66,24 +71,32 @@ internal static class DesktopWindow
             var frames = 0;
             var frameRate = 0;
             var cursor = new CursorVisibility();
-            while (!world.QuitRequested && !Raylib.WindowShouldClose())
+            while (!world.QuitRequested && !Raylib.WindowShouldClose() && !session.ReplayDone(world))
             {
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (script is null) RaylibInput.Read(world.Input);
-                else script.BeforeFrame(world);
+                watch?.BeforeFrame();
+                // A replay's input and window size are the recording's; the window's own are not read.
+                if (session.Replaying) session.BeforeFrame(world);
+                else
+                {
+                    world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    if (script is null) RaylibInput.Read(world.Input);
+                    else script.BeforeFrame(world);
+                }
                 if (script?.Failure is not null) break;
                 // A window in the background or minimised is the game paused; back in front, resumed.
                 OstrelHelper.ReportBackground(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                clock.Advance(PlaySession.Step(world));
                 world.Step();
                 cursor.Follow(host.Runtime);
                 if (world.TargetFrameRate != frameRate)
                 {
                     frameRate = world.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, 300));
+                    // Never faster than the clock's fixed step, or game time would run ahead of the wall's.
+                    Raylib.SetTargetFPS(Math.Clamp(frameRate, 30, PlaySession.StepsPerSecond));
                 }
                 frames++;
                 // The last frame: the limit reached, or (without one) the script done.
-                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true };
+                var last = options.Frames is { } limit ? frames >= limit : script is { Finished: true } || session.ReplayDone(world);
                 renderer.Draw(world);
                 FrameGrabber.AnswerIfAsked(capture);
                 if (pendingShot is not null)
@@ -98,6 +111,7 @@ internal static class DesktopWindow
                 }
             }
             world.Preferences.Save();
+            if (session.End() is { } problem) Console.Error.WriteLine($"crownhall: {problem}");
             var code = Program.Finish(host, options, script);
             if (shotError is not null)
             {

@@ -3,12 +3,15 @@ namespace Crownhall.Desktop;
 /// <summary>Where the shipped content and the player's files are.</summary>
 public static class Paths
 {
-    /// <summary>The content beside the program, else the repository's content folder above it.</summary>
-    public static string DefaultContent()
+    /// <summary>
+    /// The content beside the program, else the repository's content folder above it. Watched for
+    /// edits, the repository's folder comes first: the copy beside a built program is not the one a writer edits.
+    /// </summary>
+    public static string DefaultContent(bool preferSource = false)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(beside, "variables.yaml"))) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (!preferSource && File.Exists(Path.Combine(beside, "variables.yaml"))) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "variables.yaml"))) return candidate;

@@ -40,7 +40,7 @@ public static class Program
             return 0;
         }
         if (options.Verbose) Log.ConsoleLevel = LogLevel.Info;
-        var contentDir = options.ContentDir ?? Paths.DefaultContent();
+        var contentDir = options.ContentDir ?? Paths.DefaultContent(preferSource: options.Watch);
         if (ContentFolderProblem(contentDir) is { } contentProblem)
         {
             Console.Error.WriteLine($"crownhall: the content folder {contentDir} {contentProblem}.");
@@ -76,9 +76,68 @@ public static class Program
 
         var dataDir = options.DataDir ?? Paths.DefaultDataDir();
         using var logFile = OpenLog(dataDir);
-        return options.Headless
-            ? HeadlessRun.Run(contentDir, dataDir, options, steps)
-            : DesktopWindow.Run(contentDir, dataDir, options, steps);
+        PlaySession? session;
+        if (options.Replay is not null)
+        {
+            session = PlaySession.Play(options.Replay, contentDir, out var refusal);
+            if (session is null)
+            {
+                Console.Error.WriteLine($"crownhall: {refusal}");
+                return 2;
+            }
+        }
+        else session = PlaySession.Record(contentDir, dataDir, options.Width, options.Height);
+        using (session)
+        {
+            CrashReport.Session = session;
+            WatchOtherThreads(dataDir);
+            try
+            {
+                return options.Headless
+                    ? HeadlessRun.Run(contentDir, session, options, steps)
+                    : DesktopWindow.Run(contentDir, session, options, steps);
+            }
+            catch (Exception fault)
+            {
+                return Crashed(dataDir, fault);
+            }
+            finally
+            {
+                CrashReport.Session = null;
+                CrashReport.World = null;
+            }
+        }
+    }
+
+    private static string? _crashFolderOwner;
+
+    /// <summary>
+    /// A fault on a worker thread ends the process without passing the frame loop's catch: it leaves a
+    /// report the same way before the runtime ends the process.
+    /// </summary>
+    private static void WatchOtherThreads(string dataDir)
+    {
+        var first = _crashFolderOwner is null;
+        _crashFolderOwner = dataDir;
+        if (!first) return;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault && _crashFolderOwner is { } dir) Crashed(dir, fault);
+        };
+    }
+
+    /// <summary>Exit code of a run that ended on a fault nothing handled.</summary>
+    public const int CrashedCode = 70;
+
+    private static int Crashed(string dataDir, Exception fault)
+    {
+        var report = CrashReport.Write(dataDir, fault, DateTimeOffset.UtcNow);
+        // The log keeps the fault too; the console gets the one line below (the report has the rest).
+        Log.Info($"The game stopped on a fault ({report ?? "no report written"}): {fault}");
+        Console.Error.WriteLine(report is null
+            ? "crownhall: the game stopped on a fault, and no report could be written; its details are above."
+            : $"crownhall: the game stopped on a fault; the report is in {report}");
+        return CrashedCode;
     }
 
     /// <summary>Why the folder cannot hold the game's content (missing, a file, no scenes), or null.</summary>

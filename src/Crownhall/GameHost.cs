@@ -51,14 +51,18 @@ public sealed class GameHost
     /// <param name="dataDir">The player's files (prefs.json and the rest); null keeps everything in memory.</param>
     /// <param name="audioOutput">Where the sound goes (the window's device); null plays it to nowhere.</param>
     /// <param name="bakeSoundInBackground">Make long sounds on a worker thread (the window); off keeps tests exact.</param>
+    /// <param name="seed">The seed of the world's chance, fixed before anything draws from it (a recorded session's).</param>
+    /// <param name="wallClock">The date and time of day the game reads (save labels, the saves' times); null is the system's.</param>
     public static GameHost Start(string contentDir, string? dataDir, IClock clock, GameContent? content = null, bool loadBootScene = true,
-        IAudioOutput? audioOutput = null, bool bakeSoundInBackground = false)
+        IAudioOutput? audioOutput = null, bool bakeSoundInBackground = false, int? seed = null, TimeProvider? wallClock = null)
     {
         content ??= GameContent.Read(contentDir);
         var prefs = dataDir is null ? new Preferences() : Preferences.Load(Path.Combine(dataDir, "prefs.json"));
         var world = new World(clock, prefs);
+        if (seed is { } s) world.Random.Reseed(s);
+        if (wallClock is not null) world.WallClock = wallClock;
         var runtime = new AdventureRuntime(world);
-        _ = new SaveSystem(world, runtime, dataDir);
+        _ = new SaveSystem(world, runtime, dataDir, () => world.WallClock.GetUtcNow().UtcDateTime);
         OstrelServices.Attach(world, dataDir);
         LanguagePreference.Attach(prefs, runtime.LanguageOption);
         var problems = new ContentProblems();
@@ -76,9 +80,14 @@ public sealed class GameHost
     }
 
     /// <summary>Checks all content; an empty list means it is sound.</summary>
-    public static IReadOnlyList<ContentProblem> Validate(string contentDir)
+    public static IReadOnlyList<ContentProblem> Validate(string contentDir) => Check(GameContent.Read(contentDir));
+
+    /// <summary>Reads edits to the content folder into this game, checked as <see cref="Validate(string)"/> checks.</summary>
+    public ContentReloader Reloader() => new(Content, World, Runtime, Types(), Check, Audio);
+
+    /// <summary>Checks content already read, as the validator does; an empty list means it is sound.</summary>
+    public static IReadOnlyList<ContentProblem> Check(GameContent content)
     {
-        var content = GameContent.Read(contentDir);
         var problems = new List<ContentProblem>(content.Validate(Types()));
         foreach (var path in SoundSystem.FixedEvents)
             if (!content.Bank.HasEvent(path))

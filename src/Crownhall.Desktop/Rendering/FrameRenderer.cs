@@ -17,7 +17,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui;
     private readonly ToastRenderer _toasts;
+    private readonly ContentProblemsOverlay _contentProblems;
     private bool _languageChanged;
+    private int _contentGeneration;
 
     /// <summary>Uploads the fonts baked beforehand; needs the window.</summary>
     public FrameRenderer(AdventureRuntime runtime, FontBake bake)
@@ -26,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = new Fonts(bake);
         _ui = new UiRenderer(_fonts);
         _toasts = new ToastRenderer(_fonts);
+        _contentProblems = new ContentProblemsOverlay(_fonts);
         runtime.LanguageChanged += _ => _languageChanged = true;
     }
 
@@ -40,6 +43,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(World world)
     {
+        // Content read in while the game runs may bring texts with characters the fonts lack.
+        if (world.GetService<Crownhall.Platform.Content.ContentReloader>() is { } reloader && reloader.Generation != _contentGeneration)
+        {
+            _contentGeneration = reloader.Generation;
+            _languageChanged = true;
+        }
         if (_languageChanged)
         {
             _languageChanged = false;
@@ -59,6 +68,7 @@ internal sealed class FrameRenderer : IDisposable
         AmbientTint.Draw(world);
         _ui.Draw(world);
         _toasts.Draw(world);
+        _contentProblems.Draw(world);
         Raylib.EndDrawing();
     }
 

@@ -129,7 +129,7 @@ public sealed class ActionListRunner : IWorldSystem
         {
             ProcessUnguarded(r);
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             // The index counts from 0, as the list's actions do; the action's own place in the content follows.
             var at = r.Index;
@@ -209,7 +209,7 @@ public sealed class ActionListRunner : IWorldSystem
         {
             ListEnded?.Invoke(r.List);
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Log.Error($"Ending action list \"{r.List.Name}\" threw in a listener: {e}");
         }

@@ -60,7 +60,17 @@ public sealed class AudioRuntime : IAudioSource, IDisposable
         Output.Open(this);
     }
 
-    public AudioBank Bank { get; }
+    public AudioBank Bank { get; private set; }
+
+    /// <summary>
+    /// Plays from another bank from now on (the content's sound bank edited while the game runs):
+    /// sounds already playing finish as they began; each sound started after is the new bank's.
+    /// </summary>
+    public void ReplaceBank(AudioBank bank)
+    {
+        Bank = bank;
+        _reportedMissing.Clear();
+    }
 
     public IAudioOutput Output { get; }
 

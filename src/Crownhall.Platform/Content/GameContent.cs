@@ -24,7 +24,12 @@ public sealed class GameContent
     public ContentProblems Problems { get; } = new();
 
     /// <summary>Every table of translations/*.csv; empty when the content has no such folder.</summary>
-    public TranslationStore Translations { get; } = new();
+    public TranslationStore Translations => _sharedTranslations ?? _translations;
+
+    private readonly TranslationStore _translations = new();
+
+    /// <summary>The tables of the content this was read again from, when none of them changed.</summary>
+    private TranslationStore? _sharedTranslations;
 
     public IEnumerable<string> SceneNames => _scenes.Select(s => s.Name);
 
@@ -54,40 +59,111 @@ public sealed class GameContent
         }
         else problems.Add("variables.yaml", 0, "the variable table is missing");
 
-        foreach (var file in Files(root, "characters"))
-        {
-            if (YamlFiles.Load(file, content.Shown(file), problems) is not { } node) continue;
-            if (node is YamlSequenceNode seq) content._characters.AddRange(seq.Children.Select(c => (content.Shown(file), c)));
-            else content._characters.Add((content.Shown(file), node));
-        }
-        foreach (var file in Files(root, "lists"))
-        {
-            var shown = content.Shown(file);
-            if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
-            var items = node is YamlSequenceNode seq ? seq.Children : [node];
-            foreach (var item in items)
-            {
-                if (item is not YamlMappingNode map)
-                {
-                    problems.Add(shown, item, "a list needs a mapping with name and actions");
-                    continue;
-                }
-                var name = YamlFiles.Get(map, "name") is YamlScalarNode n ? n.Value ?? "" : items.Count == 1 ? Path.GetFileNameWithoutExtension(file) : "";
-                if (name.Length == 0) problems.Add(shown, map, "a list in a file of several needs a name");
-                else content._lists.Add((shown, name, map));
-            }
-        }
-        foreach (var file in Files(root, "scenes"))
-        {
-            var shown = content.Shown(file);
-            if (YamlFiles.Load(file, shown, problems) is not { } node) continue;
-            if (SceneFile.Read(node, shown, problems) is { } scene) content._scenes.Add(scene);
-        }
+        foreach (var file in Files(root, "characters")) content.ReadCharacters(file);
+        foreach (var file in Files(root, "lists")) content.ReadLists(file);
+        foreach (var file in Files(root, "scenes")) content.ReadScene(file);
         content.ReadBank();
         var (tables, tableProblems) = translations.GetAwaiter().GetResult();
         foreach (var p in tableProblems.All) problems.Add(p.File, p.Line, p.Message);
         if (tables > 0) Log.Info($"Translations: {content.Translations.Count} lines from {tables} tables");
         return content;
+    }
+
+    private void ReadCharacters(string file)
+    {
+        var shown = Shown(file);
+        if (YamlFiles.Load(file, shown, Problems) is not { } node) return;
+        if (node is YamlSequenceNode seq) _characters.AddRange(seq.Children.Select(c => (shown, c)));
+        else _characters.Add((shown, node));
+    }
+
+    private void ReadLists(string file)
+    {
+        var shown = Shown(file);
+        if (YamlFiles.Load(file, shown, Problems) is not { } node) return;
+        var items = node is YamlSequenceNode seq ? seq.Children : [node];
+        foreach (var item in items)
+        {
+            if (item is not YamlMappingNode map)
+            {
+                Problems.Add(shown, item, "a list needs a mapping with name and actions");
+                continue;
+            }
+            var name = YamlFiles.Get(map, "name") is YamlScalarNode n ? n.Value ?? "" : items.Count == 1 ? Path.GetFileNameWithoutExtension(file) : "";
+            if (name.Length == 0) Problems.Add(shown, map, "a list in a file of several needs a name");
+            else _lists.Add((shown, name, map));
+        }
+    }
+
+    private void ReadScene(string file)
+    {
+        var shown = Shown(file);
+        if (YamlFiles.Load(file, shown, Problems) is not { } node) return;
+        if (SceneFile.Read(node, shown, Problems) is { } scene) _scenes.Add(scene);
+    }
+
+    /// <summary>
+    /// The content again with the files named read anew from disk (or gone, if they no longer exist) and
+    /// everything else as it was read before: an edit costs the reading of its own file. The translation
+    /// tables are read again together when any of them changed, since which row wins depends on them all.
+    /// </summary>
+    public GameContent Reread(IReadOnlyCollection<string> changedFiles)
+    {
+        var next = new GameContent(Root);
+        var changed = new HashSet<string>(changedFiles.Select(f => Shown(Path.GetFullPath(f))), StringComparer.Ordinal);
+        bool Changed(string shown) => changed.Contains(shown);
+        static bool In(string shown, string folder) => shown.StartsWith(folder + "/", StringComparison.Ordinal)
+            && (shown.EndsWith(".yaml", StringComparison.Ordinal) || shown.EndsWith(".yml", StringComparison.Ordinal));
+        var tablesChanged = changed.Any(f => f.StartsWith("translations/", StringComparison.Ordinal) && f.EndsWith(".csv", StringComparison.Ordinal));
+        // Problems of the files not read again stay; those of the files read again are found again.
+        foreach (var p in Problems.All)
+        {
+            var tableProblem = p.File.StartsWith("translations/", StringComparison.Ordinal);
+            if (!Changed(p.File) && !(tablesChanged && tableProblem)) next.Problems.Add(p.File, p.Line, p.Message);
+        }
+
+        if (Changed("variables.yaml"))
+        {
+            var file = Path.Combine(Root, "variables.yaml");
+            if (!File.Exists(file)) next.Problems.Add("variables.yaml", 0, "the variable table is missing");
+            else if (YamlFiles.Load(file, "variables.yaml", next.Problems) is { } node)
+                next._variables.AddRange(VariablesReader.Read(node, "variables.yaml", next.Problems));
+        }
+        else next._variables.AddRange(_variables);
+
+        next._characters.AddRange(_characters.Where(c => !Changed(c.file)));
+        next._lists.AddRange(_lists.Where(l => !Changed(l.file)));
+        next._scenes.AddRange(_scenes.Where(sc => !Changed(sc.File)));
+        foreach (var shown in changed.Order(StringComparer.Ordinal))
+        {
+            var full = Path.Combine(Root, shown);
+            if (!File.Exists(full)) continue;
+            if (In(shown, "characters")) next.ReadCharacters(full);
+            else if (In(shown, "lists")) next.ReadLists(full);
+            else if (In(shown, "scenes")) next.ReadScene(full);
+        }
+        // The order a full read gives: by file, in name order, and within a file as written.
+        SortByFile(next._characters, c => c.file);
+        SortByFile(next._lists, l => l.file);
+        SortByFile(next._scenes, sc => sc.File);
+
+        if (Changed(BankFile)) next.ReadBank();
+        else next.Bank = Bank;
+        if (tablesChanged)
+        {
+            var (_, tableProblems) = next.LoadTranslationTables();
+            foreach (var p in tableProblems.All) next.Problems.Add(p.File, p.Line, p.Message);
+        }
+        else next._sharedTranslations = Translations;
+        return next;
+    }
+
+    private static void SortByFile<T>(List<T> items, Func<T, string> fileOf)
+    {
+        // A stable sort: the entries of one file keep their order.
+        var sorted = items.Select((item, i) => (item, i)).OrderBy(e => fileOf(e.item), StringComparer.Ordinal).ThenBy(e => e.i).Select(e => e.item).ToList();
+        items.Clear();
+        items.AddRange(sorted);
     }
 
     /// <summary>Loads the tables in name order (ordinal), so which of two rows with one id wins does
@@ -100,7 +176,7 @@ public sealed class GameContent
         if (!Directory.Exists(dir)) return (0, problems);
         var files = Directory.GetFiles(dir, "*.csv");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files) TranslationTables.LoadFile(Translations, file, Shown(file), problems);
+        foreach (var file in files) TranslationTables.LoadFile(_translations, file, Shown(file), problems);
         return (files.Length, problems);
     }
 
@@ -210,6 +286,64 @@ public sealed class GameContent
             if (!world.Scenes.TryAdd(s.Name, s.BuildIndex, built => s.Build(world, built, types, Context(s.File, problems, assets, templates)), out var error))
                 problems.Add(s.File, s.Line, error!);
         }
+    }
+
+    /// <summary>
+    /// Puts this content in place of what a running world was given, as far as it can change while the
+    /// game runs: the translation tables, new variables, the character templates and the scenes' ways of
+    /// being built (each at its next load). The lists are filled anew against the live assets, so what
+    /// names them keeps its reference; the fresh fillings are returned, paired with the live list each
+    /// replaces, for the caller to swap in when that list is not running. Check the content first.
+    /// </summary>
+    public IReadOnlyList<(ActionListAsset Live, ActionListAsset Fresh)> Apply(World world, AdventureRuntime runtime, TypeRegistry types, ContentProblems problems)
+    {
+        runtime.Translations = Translations;
+        foreach (var v in _variables)
+            if (runtime.Variables.Get(v.Id) is null) runtime.Variables.Define(v.CopyDefinition());
+
+        var assets = new Dictionary<string, ActionListAsset>(runtime.Assets, StringComparer.Ordinal);
+        var toFill = new List<(ActionListAsset live, ActionListAsset fresh, string file, YamlMappingNode map)>();
+        foreach (var (file, name, map) in _lists)
+        {
+            var source = $"{file}:{ContentProblems.LineOf(map)}";
+            if (!assets.TryGetValue(name, out var live))
+            {
+                // A list new to the game is live at once: nothing runs it yet.
+                live = new ActionListAsset(name) { Source = source };
+                assets[name] = live;
+                runtime.AddAsset(live);
+                toFill.Add((live, live, file, map));
+            }
+            else toFill.Add((live, new ActionListAsset(name) { Source = source }, file, map));
+        }
+
+        var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var builders = new List<(ObjectBuilder builder, string file)>();
+        foreach (var (file, node) in _characters)
+        {
+            var builder = new ObjectBuilder(world, types, null);
+            var template = builder.Create(node, file, problems, world.CreateTemplate, Context(file, problems, assets, templates));
+            if (template is null) continue;
+            MarkTemplate(template);
+            templates.TryAdd(template.Name, template);
+            builders.Add((builder, file));
+        }
+        foreach (var (builder, file) in builders)
+            builder.BindAll(new BindContext { File = file, Problems = problems, Assets = assets, Templates = templates });
+
+        var swaps = new List<(ActionListAsset, ActionListAsset)>();
+        foreach (var (live, fresh, file, map) in toFill)
+        {
+            ListReader.Fill(fresh, map, Context(file, problems, assets, templates), types);
+            if (fresh != live) swaps.Add((live, fresh));
+        }
+        foreach (var t in templates.Values) runtime.AddCharacterTemplate(t);
+        foreach (var scene in _scenes)
+        {
+            var s = scene;
+            world.Scenes.Replace(s.Name, s.BuildIndex, built => s.Build(world, built, types, Context(s.File, problems, assets, templates)));
+        }
+        return swaps;
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public sealed class FrameCapture : IWorldSystem
             {
                 then(answer);
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 Log.Error($"[FrameCapture] An answer to a picture threw: {e}");
             }

@@ -25,6 +25,9 @@ public sealed class InputState
     public static readonly IReadOnlyList<string> KeyNames =
         ["Escape", "Enter", "Space", "Up", "Down", "Left", "Right", "Tab", "Backspace", "Delete", "Home", "End", "Paste", "1", "2", "3", "4", "5", "6", "7", "8", "9", "F5", "F9", "H"];
 
+    /// <summary>Hears each event as it arrives (the session's recording), or null.</summary>
+    public IInputListener? Listener { get; set; }
+
     public Vec2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
@@ -37,31 +40,58 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
-    public void MovePointer(Vec2 position) => PointerPosition = position;
+    public void MovePointer(Vec2 position)
+    {
+        if (position == PointerPosition) return;
+        PointerPosition = position;
+        Listener?.PointerMoved(position);
+    }
 
-    public void PressPointer() => _pendingDown = true;
+    public void PressPointer()
+    {
+        _pendingDown = true;
+        Listener?.PointerPressed();
+    }
 
-    public void ReleasePointer() => _pendingUp = true;
+    public void ReleasePointer()
+    {
+        _pendingUp = true;
+        Listener?.PointerReleased();
+    }
 
-    public void Scroll(float delta) => ScrollDelta += delta;
+    public void Scroll(float delta)
+    {
+        ScrollDelta += delta;
+        Listener?.Scrolled(delta);
+    }
 
-    public void PressKey(string key) => _pendingKeys.Add(key);
+    public void PressKey(string key)
+    {
+        _pendingKeys.Add(key);
+        Listener?.KeyPressed(key);
+    }
 
     /// <summary>The key went down and stays down until <see cref="ReleaseKey"/>, from the next frame on.</summary>
     public void HoldKey(string key)
     {
         _pendingReleases.Remove(key);
         _pendingHolds.Add(key);
+        Listener?.KeyHeld(key);
     }
 
     public void ReleaseKey(string key)
     {
         _pendingHolds.Remove(key);
         _pendingReleases.Add(key);
+        Listener?.KeyReleased(key);
     }
 
     /// <summary>A controller's button (or a push of its stick) for the next frame.</summary>
-    public void PressButton(PadButton button) => _pendingButtons |= 1 << (int)button;
+    public void PressButton(PadButton button)
+    {
+        _pendingButtons |= 1 << (int)button;
+        Listener?.ButtonPressed(button);
+    }
 
     /// <summary>Whether the controller's button was pressed this frame.</summary>
     public bool WasButtonPressed(PadButton button) => (_buttonsPressed & (1 << (int)button)) != 0;
@@ -86,7 +116,15 @@ public sealed class InputState
     public object? KeyboardOwner => _keyboardOwner;
 
     /// <summary>Adds typed text for the next frame (the window's characters, a script's text step).</summary>
-    public void Type(string text) => _pendingText.Append(text);
+    public void Type(string text)
+    {
+        if (Listener is null)
+        {
+            _pendingText.Append(text);
+            return;
+        }
+        foreach (var rune in text.EnumerateRunes()) Type(rune.Value);
+    }
 
     /// <summary>Adds one typed character, by code point; the window feeds them one at a time.</summary>
     public void Type(int codepoint)
@@ -96,6 +134,7 @@ public sealed class InputState
         Span<char> units = stackalloc char[2];
         var n = rune.EncodeToUtf16(units);
         _pendingText.Append(units[..n]);
+        Listener?.Typed(codepoint);
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ public sealed class PointerDispatcher
         {
             DispatchUnguarded(input);
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             // A click handler that throws loses that click, not the game.
             Log.Error($"Handling the pointer threw: {e}");

@@ -48,7 +48,7 @@ public sealed class Routines
         {
             return Step(r, gameDelta);
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Log.Error($"A routine{(r.Owner is null ? "" : $" of \"{r.Owner.Name}\"")} threw and is ended: {e}");
             return false;

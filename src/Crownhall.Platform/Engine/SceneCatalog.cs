@@ -31,6 +31,19 @@ public sealed class SceneCatalog
         if (!TryAdd(name, buildIndex, build, out var error)) throw new InvalidOperationException(error);
     }
 
+    /// <summary>
+    /// Puts another way of filling a scene in place of the one of that name and build index (the
+    /// content edited while the game runs); the scene is built the new way at its next load.
+    /// </summary>
+    public void Replace(string name, int buildIndex, Action<Scene> build)
+    {
+        if (_byName.TryGetValue(name, out var old)) _byIndex.Remove(old.BuildIndex);
+        if (_byIndex.TryGetValue(buildIndex, out var other)) _byName.Remove(other.Name);
+        var entry = new SceneEntry(name, buildIndex, build);
+        _byName[name] = entry;
+        _byIndex[buildIndex] = entry;
+    }
+
     public SceneEntry? Find(string name) => _byName.GetValueOrDefault(name);
 
     public SceneEntry? Find(int buildIndex) => _byIndex.GetValueOrDefault(buildIndex);

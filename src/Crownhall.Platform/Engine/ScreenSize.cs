@@ -15,9 +15,16 @@ public sealed class ScreenSize
     /// <summary>UI scale: everything follows the window's height.</summary>
     public float UiScale => Height / (float)ReferenceHeight;
 
+    /// <summary>Hears each change of size (the session's recording), or null.</summary>
+    public IInputListener? Listener { get; set; }
+
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Listener?.Resized(width, height);
     }
 }

@@ -46,7 +46,7 @@ public sealed class Timers
             {
                 e.Callback();
             }
-            catch (Exception ex)
+            catch (Exception ex) when (Faults.IsSurvivable(ex))
             {
                 // The timer is already gone, so its fault is logged once and the frame goes on.
                 Log.Error($"A timer's callback threw: {ex}");

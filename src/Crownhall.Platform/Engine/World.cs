@@ -384,7 +384,7 @@ public sealed class World
                 case Lifecycle.OnDestroy: c.OnDestroy(); break;
             }
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Fault(c, call, e);
         }
@@ -559,7 +559,7 @@ public sealed class World
             {
                 c.Update();
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 Fault(c, Lifecycle.Update, e);
             }
@@ -575,7 +575,7 @@ public sealed class World
             {
                 c.LateUpdate();
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 Fault(c, Lifecycle.LateUpdate, e);
             }
@@ -594,7 +594,7 @@ public sealed class World
             {
                 _systems[i].Tick(this);
             }
-            catch (Exception e)
+            catch (Exception e) when (Faults.IsSurvivable(e))
             {
                 // Logged once: a system that throws would throw every frame, so it leaves the loop.
                 Log.Error($"{_systems[i].GetType().Name} threw and is taken out of the frame loop: {e}");

@@ -109,7 +109,9 @@ public sealed class ScriptRunner
                 var options = world.FindObjectsOfType<IDialogueOptionSource>().FirstOrDefault(o => o.ShownOptions.Count > 0);
                 if (options is null) return "no dialogue options are shown";
                 if (step.Number > options.ShownOptions.Count) return $"only {options.ShownOptions.Count} options are shown";
-                return options.Choose(step.Number - 1) ? null : "the option could not be chosen";
+                if (!options.Choose(step.Number - 1)) return "the option could not be chosen";
+                world.Input.Listener?.OptionChosen(step.Number - 1);
+                return null;
             case ScriptStepKind.Screenshot:
                 return _screenshot is null ? "screenshots need the window (not --headless)" : _screenshot(step.Text);
             case ScriptStepKind.Dump:

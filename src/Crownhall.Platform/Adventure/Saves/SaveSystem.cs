@@ -107,10 +107,17 @@ public sealed class SaveSystem : IWorldSystem
 
     public static string DefaultLabel(int id) => id == AutoSaveId ? "Auto-save" : $"Save {id}";
 
+    /// <summary>
+    /// Whether a background save's answer always comes in the frame after it was asked for, the frame
+    /// waiting for the write if it is not done: a recorded session then plays back frame for frame.
+    /// </summary>
+    public bool AnswerInNextFrame { get; set; }
+
     public void Tick(World world)
     {
         PlayTime += TimeSpan.FromSeconds(world.Time.UnscaledDeltaTime);
-        if (!_finished.IsEmpty) ReportFinished();
+        if (AnswerInNextFrame && IsWriting) FinishWrites();
+        else if (!_finished.IsEmpty) ReportFinished();
     }
 
     // ---- saving ----
@@ -687,7 +694,7 @@ public sealed class SaveSystem : IWorldSystem
         {
             raise();
         }
-        catch (Exception e)
+        catch (Exception e) when (Faults.IsSurvivable(e))
         {
             Log.Error($"[SaveSystem] A handler of {name} threw: {e}");
         }
