@@ -2,6 +2,7 @@ using System.Numerics;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
+using Crownhall.Realm.Locations;
 using Raylib_cs;
 
 namespace Crownhall.Desktop.Rendering;
@@ -25,8 +26,14 @@ internal sealed class UiRenderer
     private float _wrappedWidth;
 
     private readonly ChartRenderer _charts = new();
+    private readonly RealmMapRenderer _map = new();
+    private readonly Func<string, int, string> _shown;
 
-    public UiRenderer(Fonts fonts) => _fonts = fonts;
+    public UiRenderer(Fonts fonts)
+    {
+        _fonts = fonts;
+        _shown = Shown;
+    }
 
     /// <summary>
     /// Gathers the widgets to draw and bakes into the fonts any character a text field holds that
@@ -73,6 +80,8 @@ internal sealed class UiRenderer
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown); break;
                 case Icon i: DrawIcon(i, screen); break;
+                case RealmMapView m: _map.Draw(m, world, _fonts, _shown); break;
+                case MapPortrait m: _map.DrawPortrait(m, world); break;
             }
             if (w == focused) DrawFocusRing(Rect(w, screen), screen.UiScale);
         }
@@ -225,6 +234,8 @@ internal sealed class UiRenderer
     /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
     private void DrawToggle(Toggle t, ScreenSize screen, bool hover, bool down)
     {
+        // A place of the realm map is drawn by the map as its pin.
+        if (t.style == MapButtons.PlaceStyle) return;
         var r = Rect(t, screen);
         var k = screen.UiScale;
         if (t.style == "button")
