@@ -63,6 +63,17 @@ public sealed class RealmMapView : Widget, IContentChecked
         Layout();
     }
 
+    /// <summary>Opening the map paints each place as explored or not and shows the levies waiting to be heard.</summary>
+    public override void OnEnable()
+    {
+        if (LocationManager.instance is { } locations)
+        {
+            locations.UpdateLocationGraphic();
+            locations.UnlockLevyLocations();
+        }
+        Layout();
+    }
+
     /// <summary>The table's places the map does not place, and the map's places the table does not hold.</summary>
     public IEnumerable<string> PlaceProblems()
     {
