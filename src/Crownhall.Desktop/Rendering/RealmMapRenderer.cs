@@ -56,7 +56,7 @@ internal sealed class RealmMapRenderer
             if (f.kind == MapFeature.Road) DrawLine(view, f, k, Road, Math.Max(1.5f, 2 * scale), dashed: true);
         foreach (var f in view.features)
             if (f.kind == MapFeature.Kingdom && f.name.Length > 0) DrawName(fonts, shown(f.name, f.lineID), P(view, f.nameAt, k), 22 * k, Palette.WithAlpha(Coast, 190));
-        DrawPlaces(view, world, k);
+        DrawPlaces(view, world, k, fonts, shown);
         Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(new Rectangle(x - 3 * k, y - 3 * k, w + 6 * k, h + 6 * k), Math.Max(2, 3 * k), Palette.Ink);
     }
@@ -156,7 +156,7 @@ internal sealed class RealmMapRenderer
         Raylib.DrawTextEx(fonts.Serif, text, new Vector2(centre.X - m.X / 2, centre.Y - m.Y / 2), size, 2, colour);
     }
 
-    private void DrawPlaces(RealmMapView view, World world, float k)
+    private void DrawPlaces(RealmMapView view, World world, float k, Fonts fonts, Func<string, int, string> shown)
     {
         if (_buttons is null || _buttonsWorld != world || _buttons.IsDestroyed)
         {
@@ -175,8 +175,24 @@ internal sealed class RealmMapRenderer
             var explored = _buttons.Painted(button) ?? false;
             if (button.Name == LocationManager.HomeCastle) Castle(at, r);
             else if (Array.IndexOf(MapButtons.BorderPosts, button.Name) >= 0) Tower(at, r, explored);
-            else if (button.GetComponent<LevyCharacter>() is not null) Pennant(at, r);
+            else if (button.GetComponent<LevyCharacter>() is not null || _buttons.levyButtons.Contains(button)) Pennant(at, r);
             else Seal(at, r, explored);
+            LabelBacking(button, k, fonts, shown);
+        }
+    }
+
+    // A pale band of paper behind a place's name, so it reads over trees, roads and rivers.
+    private static void LabelBacking(SceneObject button, float k, Fonts fonts, Func<string, int, string> shown)
+    {
+        for (var c = 0; c < button.Children.Count; c++)
+        {
+            var child = button.Children[c];
+            if (!child.ActiveSelf || child.GetComponent<Label>() is not { } label) continue;
+            var size = Math.Max(18f, label.fontSize) * k;
+            var width = Math.Min(Raylib.MeasureTextEx(fonts.Sans, shown(label.text, label.lineID), size, 1).X, label.size.X * k);
+            var centre = label.offset.X * k;
+            var top = label.offset.Y * k;
+            Raylib.DrawRectangleRounded(new Rectangle(centre - width / 2 - 5 * k, top + 1 * k, width + 10 * k, label.size.Y * k), 0.5f, 6, new Color(246, 236, 210, 200));
         }
     }
 

@@ -168,6 +168,8 @@ public sealed class MapButtons : Component
                     SetPicture(World.FindWithTag(KingTag), KingPictureAt);
                     SetText(characterNameText, Text(0));
                     SetText(characterAllianceText, Text(1));
+                    // Nobody goes anywhere from here: no duration left over from the place before.
+                    SetText(turnsToComplete, "");
                     exploreBtn?.SetActive(false);
                     inviteBtn?.SetActive(false);
                 }
@@ -177,6 +179,7 @@ public sealed class MapButtons : Component
                     SetPicture(Registered(name), PictureAt);
                     SetText(characterNameText, name);
                     SetText(characterAllianceText, Text(lords.isAllied[slot] ? 2 : 3));
+                    SetText(turnsToComplete, "");
                     exploreBtn?.SetActive(false);
                     inviteBtn?.SetActive(true);
                     currentLord = name;
@@ -464,7 +467,7 @@ public sealed class MapButtons : Component
             label.text = places[i];
             label.lineID = PlaceNameLine(i);
             label.fontSize = 18;
-            label.size = new Vec2(170, 22);
+            label.size = new Vec2(150, 22);
             label.anchor = Vec2.Zero;
             label.order = 19;
             label.color = "#2b1d12";
