@@ -69,19 +69,20 @@ internal sealed class RealmMapRenderer
 
     private static void DrawWaves(RealmMapView view, float k, Rectangle area)
     {
-        var step = 26 * view.Scale * k;
+        // A mark every 60 map units: enough to say "sea", few enough to cost nothing.
+        var step = 60 * view.Scale * k;
         if (step < 6) return;
         var origin = P(view, Vec2.Zero, k);
-        for (var row = 0; row < 24; row++)
+        for (var row = 0; row < 11; row++)
         {
             var wy = origin.Y + row * step;
             if (wy < area.Y || wy > area.Y + area.Height) continue;
-            for (var col = 0; col < 40; col++)
+            for (var col = 0; col < 12; col++)
             {
                 var wx = origin.X + (col + (row % 2) * 0.5f) * step * 1.6f;
                 if (wx < area.X || wx > area.X + area.Width) continue;
-                Raylib.DrawLineEx(new Vector2(wx, wy), new Vector2(wx + step * 0.35f, wy - step * 0.12f), 1.2f * k, SeaLine);
-                Raylib.DrawLineEx(new Vector2(wx + step * 0.35f, wy - step * 0.12f), new Vector2(wx + step * 0.7f, wy), 1.2f * k, SeaLine);
+                Raylib.DrawLineEx(new Vector2(wx, wy), new Vector2(wx + step * 0.2f, wy - step * 0.07f), 1.2f * k, SeaLine);
+                Raylib.DrawLineEx(new Vector2(wx + step * 0.2f, wy - step * 0.07f), new Vector2(wx + step * 0.4f, wy), 1.2f * k, SeaLine);
             }
         }
     }

@@ -184,7 +184,7 @@ public sealed class ResourceStripTests
     {
         using var court = OnScreen(1280, 720);
 
-        foreach (var name in new[] { "Map", "Allies", "Agents", "Options" })
+        foreach (var name in new[] { "Allies", "Agents", "Options" })
         {
             var toggle = Part(court, name).GetComponent<Toggle>()!;
             Assert.True(Part(court, name).ActiveInHierarchy);

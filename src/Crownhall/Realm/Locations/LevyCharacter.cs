@@ -11,11 +11,14 @@ public sealed class LevyCharacter : Component, IContentChecked
     public SceneObject? levyCharacter;
 
     /// <summary>What is wrong with the levy: no character, or one that brings no quest of the catalogue.</summary>
-    public string? Problem()
+    public string? Problem() => Problem(Owner.Name, levyCharacter);
+
+    /// <summary>What is wrong with a levy at <paramref name="place"/>, or null.</summary>
+    public static string? Problem(string place, SceneObject? levyCharacter)
     {
-        if (levyCharacter is null) return $"the levy place \"{Owner.Name}\" names no character waiting there";
+        if (levyCharacter is null) return $"the levy place \"{place}\" names no character waiting there";
         var name = CloneName.Strip(levyCharacter.Name);
-        return QuestManager.IsCatalogueTitle(name) ? null : $"the levy character \"{name}\" at \"{Owner.Name}\" brings no quest of the catalogue";
+        return QuestManager.IsCatalogueTitle(name) ? null : $"the levy character \"{name}\" at \"{place}\" brings no quest of the catalogue";
     }
 
     public IEnumerable<string> ContentProblems(AdventureRuntime runtime)

@@ -93,6 +93,7 @@ public sealed class MapButtons : Component
             if (menu != MapMenus[0]) continue;
             if (locationButtons.Count == 0) locationButtons.AddRange(built);
             if (levyButtons.Count == 0) levyButtons.AddRange(built.Skip(LocationManager.FirstLevyPlace));
+            owner.GetComponentInChildren<RealmMapView>()?.Furnish(built);
         }
         foreach (var button in locationButtons)
         {
@@ -483,6 +484,7 @@ public sealed class MapButtons : Component
 
     /// <summary>The translation line of a place's name: the map's own lines, or the quest's title for a levy place.</summary>
     public static int PlaceNameLine(int slot) =>
+        // A levy place's name is its quest's title; the one the table spells otherwise is found by its text.
         slot < LocationManager.FirstLevyPlace ? FirstPlaceNameLine + slot : QuestTitleLine(LocationManager.Places[slot]);
 
     public const int FirstPlaceNameLine = 2750;

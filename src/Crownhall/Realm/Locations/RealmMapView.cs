@@ -1,3 +1,4 @@
+using Crownhall.Core;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
@@ -47,8 +48,12 @@ public sealed class RealmMapView : Widget, IContentChecked
         foreach (var problem in PlaceProblems()) Log.Warn($"Map: {problem}; it is put at the map's edge.");
     }
 
-    public override void Start()
+    public override void Start() => Bind();
+
+    // The toggles are found once, the first time the map opens: the map's buttons are made on waking.
+    private void Bind()
     {
+        if (_buttons is not null) return;
         _buttons = World.FindIncludingInactive(LocationManager.MapButtonsObject)?.GetComponent<MapButtons>();
         var buttons = _buttons?.locationButtons;
         _at = new Vec2[buttons?.Count ?? 0];
@@ -60,7 +65,6 @@ public sealed class RealmMapView : Widget, IContentChecked
             // A place the map does not place waits along the bottom edge, still reachable.
             _at[i] = place?.at ?? new Vec2(30 + 60 * (spare++ % 16), MapHeight - 20);
         }
-        Layout();
     }
 
     /// <summary>Opening the map paints each place as explored or not and shows the levies waiting to be heard.</summary>
@@ -71,6 +75,7 @@ public sealed class RealmMapView : Widget, IContentChecked
             locations.UpdateLocationGraphic();
             locations.UnlockLevyLocations();
         }
+        Bind();
         Layout();
     }
 
@@ -80,7 +85,27 @@ public sealed class RealmMapView : Widget, IContentChecked
         foreach (var place in LocationManager.Places)
             if (!places.Exists(p => p.name == place)) yield return $"the place \"{place}\" has no button on the map";
         foreach (var place in places)
+        {
             if (Array.IndexOf(LocationManager.Places, place.name) < 0) yield return $"the map places \"{place.name}\", which is no place of the table";
+            if (place.levyCharacter is { } levy && LevyCharacter.Problem(place.name, levy) is { } problem) yield return problem;
+        }
+    }
+
+    /// <summary>Gives each place button what the map says of its place: the list an explorer brings back, the character waiting at a levy.</summary>
+    public void Furnish(IReadOnlyList<SceneObject?> buttons)
+    {
+        foreach (var place in places)
+        {
+            if (place.brings is null && place.levyCharacter is null) continue;
+            SceneObject? button = null;
+            foreach (var b in buttons)
+                if (b is not null && b.Name == place.name) button = b;
+            if (button is null) continue;
+            if (place.levyCharacter is { } character)
+                (button.GetComponent<LevyCharacter>() ?? button.AddComponent<LevyCharacter>()).levyCharacter = character;
+            if (place.brings is { } list)
+                (button.GetComponent<CharacterDialogues>() ?? button.AddComponent<CharacterDialogues>()).characterDialogue = [list];
+        }
     }
 
     public IEnumerable<string> ContentProblems(AdventureRuntime runtime) => PlaceProblems();
