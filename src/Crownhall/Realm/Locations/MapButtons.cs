@@ -331,6 +331,7 @@ public sealed class MapButtons : Component
                 break;
         }
         SetText(confirmTypeLocation, Text(10) + " " + agentToExploreText + " " + Text(11));
+        MapScreenState.Of(World).agentToExplore = agentToExplore.ToString();
     }
 
     /// <summary>Sends the first free agent of the chosen kind to explore the selected place; he brings back the place's list.</summary>

@@ -77,7 +77,10 @@ public sealed class RealmMapView : Widget, IContentChecked
         }
         Bind();
         Layout();
+        MapScreenState.Of(World).open = true;
     }
+
+    public override void OnDisable() => MapScreenState.Of(World).open = false;
 
     /// <summary>The table's places the map does not place, and the map's places the table does not hold.</summary>
     public IEnumerable<string> PlaceProblems()
@@ -163,11 +166,16 @@ public sealed class RealmMapView : Widget, IContentChecked
         var spareY = Math.Max(0, (MapHeight * Scale - size.Y) / 2);
         pan = new Vec2(Math.Clamp(pan.X, -spareX, spareX), Math.Clamp(pan.Y, -spareY, spareY));
         Origin = new Vec2(offset.X + size.X / 2 - MapWidth * Scale / 2 + pan.X, offset.Y + size.Y / 2 - MapHeight * Scale / 2 + pan.Y);
+        var state = MapScreenState.Of(World);
+        state.zoom = zoom;
+        state.pan = pan;
         var buttons = _buttons?.locationButtons;
         if (buttons is null) return;
+        var shown = 0;
         for (var i = 0; i < buttons.Count && i < _at.Length; i++)
         {
             if (buttons[i] is not { } button || button.GetComponent<Toggle>() is not { } toggle) continue;
+            if (button.ActiveSelf) shown++;
             var at = ToReference(_at[i]);
             toggle.offset = at;
             toggle.pivot = new Vec2(0.5f, 0.5f);
@@ -182,6 +190,7 @@ public sealed class RealmMapView : Widget, IContentChecked
                 if (child.ActiveSelf != toggle.interactable) child.SetActive(toggle.interactable);
             }
         }
+        state.placesShown = shown;
     }
 
     /// <summary>A map point in reference pixels of the screen.</summary>
