@@ -172,6 +172,7 @@ public sealed class RealmMapView : Widget, IContentChecked
         var buttons = _buttons?.locationButtons;
         if (buttons is null) return;
         var shown = 0;
+        _placedCount = 0;
         for (var i = 0; i < buttons.Count && i < _at.Length; i++)
         {
             if (buttons[i] is not { } button || button.GetComponent<Toggle>() is not { } toggle) continue;
@@ -180,17 +181,48 @@ public sealed class RealmMapView : Widget, IContentChecked
             toggle.offset = at;
             toggle.pivot = new Vec2(0.5f, 0.5f);
             toggle.interactable = Inside(at);
-            for (var c = 0; c < button.Children.Count; c++)
-            {
-                var child = button.Children[c];
-                if (child.GetComponent<Label>() is not { } label) continue;
-                label.pivot = new Vec2(0.5f, 0);
-                label.offset = new Vec2(at.X, at.Y + 18);
-                // Out of sight, out of the way: the label is drawn only while its place is in view.
-                if (child.ActiveSelf != toggle.interactable) child.SetActive(toggle.interactable);
-            }
+            PlaceLabel(button, toggle, at);
         }
         state.placesShown = shown;
+    }
+
+    private const float LabelHeight = 22;
+    private const float LabelGap = 18;
+    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[80];
+    private int _placedCount;
+
+    // A name goes under its pin, or above it where another name already stands, kept inside the map;
+    // where neither has room it waits until the place is selected or the map is zoomed in.
+    private void PlaceLabel(SceneObject button, Toggle toggle, Vec2 at)
+    {
+        for (var c = 0; c < button.Children.Count; c++)
+        {
+            var child = button.Children[c];
+            if (child.GetComponent<Label>() is not { } label) continue;
+            var width = Math.Min(label.size.X, label.text.Length * Math.Max(18, label.fontSize) * 0.56f + 10);
+            var x = Math.Clamp(at.X, offset.X + width / 2, offset.X + size.X - width / 2);
+            var show = toggle.interactable && button.ActiveSelf;
+            var y = at.Y + LabelGap;
+            if (show && Collides(x, y, width) && !toggle.isOn)
+            {
+                y = at.Y - LabelGap - LabelHeight;
+                if (Collides(x, y, width)) show = false;
+            }
+            label.pivot = new Vec2(0.5f, 0);
+            label.offset = new Vec2(x, y);
+            if (show && _placedCount < _placed.Length) _placed[_placedCount++] = (x - width / 2, y, x + width / 2, y + LabelHeight);
+            if (child.ActiveSelf != show) child.SetActive(show);
+        }
+    }
+
+    private bool Collides(float x, float y, float width)
+    {
+        for (var i = 0; i < _placedCount; i++)
+        {
+            var r = _placed[i];
+            if (x - width / 2 < r.X1 && x + width / 2 > r.X0 && y < r.Y1 && y + LabelHeight > r.Y0) return true;
+        }
+        return false;
     }
 
     /// <summary>A map point in reference pixels of the screen.</summary>
