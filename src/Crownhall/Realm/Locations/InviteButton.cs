@@ -22,8 +22,8 @@ public sealed class InviteButton : Component
     public SceneObject? infoPanel;
     public Label? infoText;
 
-    private bool hasPigeons;
-    private string currentLord = "";
+    private bool _hasPigeons;
+    private string _currentLord = "";
 
     /// <summary>Raised after an invitation so the lord's entry can redraw its flags.</summary>
     public event Action<SceneObject>? EntryChanged;
@@ -35,12 +35,12 @@ public sealed class InviteButton : Component
 
     public void InviteLord()
     {
-        hasPigeons = false;
-        currentLord = parentButton?.Name ?? "";
+        _hasPigeons = false;
+        _currentLord = parentButton?.Name ?? "";
         var lords = LordManager.instance;
         var agents = AgentManager.instance;
-        var slot = lords?.FindSlot(currentLord) ?? -1;
-        if (lords is not null && slot >= 0 && lords.lordName[slot] == currentLord)
+        var slot = lords?.FindSlot(_currentLord) ?? -1;
+        if (lords is not null && slot >= 0 && lords.lordName[slot] == _currentLord)
         {
             var runtime = World.GetService<AdventureRuntime>();
             var name = runtime?.Translate(lords.lordName[slot], lords.lordNameID[slot]) ?? lords.lordName[slot];
@@ -56,7 +56,7 @@ public sealed class InviteButton : Component
             }
             else if (lords.isInvited[slot])
             {
-                Log.Info(currentLord + " is already invited!");
+                Log.Info(_currentLord + " is already invited!");
                 Show(name + " " + Text(9));
             }
             else
@@ -68,12 +68,12 @@ public sealed class InviteButton : Component
                     lords.isInvited[slot] = true;
                     Vars.SetString(MapButtons.MessageVariable, name + " " + Text(7));
                     agents.isAvailable[i] = false;
-                    hasPigeons = true;
-                    if (currentLord == Banker) Vars.SetBool(BankerInvitedVariable, true);
+                    _hasPigeons = true;
+                    if (_currentLord == Banker) Vars.SetBool(BankerInvitedVariable, true);
                     panel?.ShowNotification(NotificationType.PigeonSend, false);
-                    Log.Info(currentLord + " was invited!");
+                    Log.Info(_currentLord + " was invited!");
                 }
-                if (!hasPigeons)
+                if (!_hasPigeons)
                 {
                     Log.Info("No pigeons available");
                     Show(Text(8));

@@ -66,19 +66,19 @@ public sealed class MapButtons : Component
     public SceneActionList? openInvite;
     public SceneActionList? openExplore;
 
-    private string currentLord = "";
-    private string currentLocation = "";
-    private SceneObject? locationObject;
-    private bool hasPigeons;
-    private AgentType agentToExplore = AgentType.Hunter;
-    private string agentToExploreText = "";
-    private bool isAnyAgentAvailable;
+    private string _currentLord = "";
+    private string _currentLocation = "";
+    private SceneObject? _locationObject;
+    private bool _hasPigeons;
+    private AgentType _agentToExplore = AgentType.Hunter;
+    private string _agentToExploreText = "";
+    private bool _isAnyAgentAvailable;
 
     private string[] _explored = [];
     private string[] _unexplored = [];
 
     /// <summary>What the last handler decided, for the state dump and scripts: the place, its lord, the agent kind.</summary>
-    public string SelectedLocation => currentLocation;
+    public string SelectedLocation => _currentLocation;
 
     public override void Awake()
     {
@@ -146,7 +146,7 @@ public sealed class MapButtons : Component
     public void ShowLocationPanel(Toggle toggle)
     {
         var place = toggle.Owner;
-        locationObject = place;
+        _locationObject = place;
         var refs = References;
         if (refs is not null)
         {
@@ -154,7 +154,7 @@ public sealed class MapButtons : Component
             refs.currentLocation = place.Name;
             refs.levyCharacter = null;
         }
-        currentLocation = place.Name;
+        _currentLocation = place.Name;
         LocationManager.instance?.InitMapText();
 
         var isLordsHome = false;
@@ -183,7 +183,7 @@ public sealed class MapButtons : Component
                     SetText(turnsToComplete, "");
                     exploreBtn?.SetActive(false);
                     inviteBtn?.SetActive(true);
-                    currentLord = name;
+                    _currentLord = name;
                     if (refs is not null) refs.currentLord = name;
                     SetText(lordConfirm, Text(4) + " " + name + "?");
                 }
@@ -269,14 +269,14 @@ public sealed class MapButtons : Component
     /// <summary>Invites the selected lord by pigeon: every pigeon at court flies. No message panel, no toast.</summary>
     public void InviteLord()
     {
-        hasPigeons = false;
-        currentLord = References?.currentLord ?? currentLord;
+        _hasPigeons = false;
+        _currentLord = References?.currentLord ?? _currentLord;
         var lords = LordManager.instance;
         var agents = AgentManager.instance;
         if (lords is not null)
         {
-            var slot = lords.FindSlot(currentLord);
-            if (slot >= 0 && lords.lordName[slot] == currentLord)
+            var slot = lords.FindSlot(_currentLord);
+            if (slot >= 0 && lords.lordName[slot] == _currentLord)
             {
                 if (lords.isAway[slot])
                 {
@@ -285,7 +285,7 @@ public sealed class MapButtons : Component
                 }
                 else if (lords.isInvited[slot])
                 {
-                    Log.Info(currentLord + " is already invited!");
+                    Log.Info(_currentLord + " is already invited!");
                     Write(lords.lordName[slot] + " " + Text(9));
                 }
                 else
@@ -296,10 +296,10 @@ public sealed class MapButtons : Component
                         lords.isInvited[slot] = true;
                         Write(lords.lordName[slot] + " " + Text(7));
                         agents.isAvailable[i] = false;
-                        hasPigeons = true;
-                        Log.Info(currentLord + " was invited!");
+                        _hasPigeons = true;
+                        Log.Info(_currentLord + " was invited!");
                     }
-                    if (!hasPigeons)
+                    if (!_hasPigeons)
                     {
                         Log.Info("No pigeons available");
                         Write(Text(8));
@@ -313,33 +313,33 @@ public sealed class MapButtons : Component
     /// <summary>Reads the agent kind chosen for exploring (variable 83) and asks "Send General to explore?".</summary>
     public void AgentToExplore()
     {
-        currentLocation = References?.currentLocation ?? currentLocation;
+        _currentLocation = References?.currentLocation ?? _currentLocation;
         var words = TranslationManager.instance;
         switch (World.GetService<AdventureRuntime>()?.Variables.GetPopup(ExploreAgentTypeVariable))
         {
             case "General":
-                agentToExplore = AgentType.General;
-                agentToExploreText = words?.TranslateToAll(words.typeGeneral, words.typeGeneralID) ?? "General";
+                _agentToExplore = AgentType.General;
+                _agentToExploreText = words?.TranslateToAll(words.typeGeneral, words.typeGeneralID) ?? "General";
                 break;
             case "Witch":
-                agentToExplore = AgentType.Witch;
-                agentToExploreText = words?.TranslateToAll(words.typeWitch, words.typeWitchID) ?? "Witch";
+                _agentToExplore = AgentType.Witch;
+                _agentToExploreText = words?.TranslateToAll(words.typeWitch, words.typeWitchID) ?? "Witch";
                 break;
             default:
-                agentToExplore = AgentType.Hunter;
-                agentToExploreText = words?.TranslateToAll(words.typeHunter, words.typeHunterID) ?? "Hunter";
+                _agentToExplore = AgentType.Hunter;
+                _agentToExploreText = words?.TranslateToAll(words.typeHunter, words.typeHunterID) ?? "Hunter";
                 break;
         }
-        SetText(confirmTypeLocation, Text(10) + " " + agentToExploreText + " " + Text(11));
-        MapScreenState.Of(World).agentToExplore = agentToExplore.ToString();
+        SetText(confirmTypeLocation, Text(10) + " " + _agentToExploreText + " " + Text(11));
+        MapScreenState.Of(World).agentToExplore = _agentToExplore.ToString();
     }
 
     /// <summary>Sends the first free agent of the chosen kind to explore the selected place; he brings back the place's list.</summary>
     public void ExploreLocation()
     {
-        isAnyAgentAvailable = false;
+        _isAnyAgentAvailable = false;
         var refs = References;
-        currentLocation = refs?.currentLocation ?? currentLocation;
+        _currentLocation = refs?.currentLocation ?? _currentLocation;
         var locations = LocationManager.instance;
         var agents = AgentManager.instance;
         if (locations is null)
@@ -349,37 +349,37 @@ public sealed class MapButtons : Component
         }
         for (var slot = 0; slot < LocationManager.MAX_LOCATIONS; slot++)
         {
-            if (currentLocation == LocationManager.HomeCastle)
+            if (_currentLocation == LocationManager.HomeCastle)
             {
                 Log.Info("You can't explore your own castle!");
                 Write(Text(12));
                 break;
             }
-            if (!string.Equals(locations.locationName[slot], currentLocation, StringComparison.Ordinal)) continue;
+            if (!string.Equals(locations.locationName[slot], _currentLocation, StringComparison.Ordinal)) continue;
             if (locations.isExplored[slot])
             {
-                Log.Info(currentLocation + " has already been explored!");
-                Write(ButtonLabel(refs?.locationObject ?? locationObject, currentLocation) + " " + Text(15));
+                Log.Info(_currentLocation + " has already been explored!");
+                Write(ButtonLabel(refs?.locationObject ?? _locationObject, _currentLocation) + " " + Text(15));
                 continue;
             }
             for (var i = 0; agents is not null && i < AgentManager.MAX_AGENTS; i++)
             {
-                if (agents.type[i] != agentToExplore || !agents.isAvailable[i]) continue;
+                if (agents.type[i] != _agentToExplore || !agents.isAvailable[i]) continue;
                 agents.isAvailable[i] = false;
                 agents.backIn[i] = locations.timeToExplore[slot];
                 agents.holdDialogue[i] = refs?.currentActionList;
-                Write(agentToExploreText + " " + Text(13));
+                Write(_agentToExploreText + " " + Text(13));
                 Vars.SetInt(NotificationPanel.TURNS_FIGURE, locations.timeToExplore[slot]);
-                NotificationPanel.Find()?.ShowAgentSendNotification((int)agentToExplore);
+                NotificationPanel.Find()?.ShowAgentSendNotification((int)_agentToExplore);
                 locations.isExplored[slot] = true;
-                if (Array.IndexOf(BorderPosts, currentLocation) >= 0) Vars.SetInt(BorderPostsVariable, Vars.GetInt(BorderPostsVariable) + 1);
-                isAnyAgentAvailable = true;
+                if (Array.IndexOf(BorderPosts, _currentLocation) >= 0) Vars.SetInt(BorderPostsVariable, Vars.GetInt(BorderPostsVariable) + 1);
+                _isAnyAgentAvailable = true;
                 if (refs?.levyCharacter is { } levy) SendLevyHome(levy);
-                if ((refs?.locationObject ?? locationObject) is { } button) Paint(button, explored: true);
+                if ((refs?.locationObject ?? _locationObject) is { } button) Paint(button, explored: true);
                 Log.Info("AGENTS SENT!");
                 break;
             }
-            if (!isAnyAgentAvailable)
+            if (!_isAnyAgentAvailable)
             {
                 Log.Info("No agents available");
                 Write(Text(14));
