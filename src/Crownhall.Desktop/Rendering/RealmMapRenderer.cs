@@ -30,6 +30,10 @@ internal sealed class RealmMapRenderer
     // The triangles of each polygon feature, found once: the features do not change while the game runs.
     private readonly Dictionary<MapFeature, int[]> _triangles = new();
     private readonly FigureRenderer _figures = new();
+    private RenderTexture2D _layer;
+    private bool _hasLayer;
+    private (int, int, float, float, float) _layerKey;
+    private string? _layerNames;
     private MapButtons? _buttons;
     private World? _buttonsWorld;
 
@@ -40,14 +44,68 @@ internal sealed class RealmMapRenderer
         var (x, y, w, h) = view.ScreenRect(screen);
         var area = new Rectangle(x, y, w, h);
         Raylib.DrawRectangle((int)(x - 6 * k), (int)(y - 6 * k), (int)(w + 12 * k), (int)(h + 12 * k), Palette.Outline);
+        DrawLand(view, fonts, shown, area, k);
         Raylib.BeginScissorMode((int)x, (int)y, (int)w, (int)h);
+        DrawPlaces(view, world, k, fonts, shown);
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangleLinesEx(new Rectangle(x - 3 * k, y - 3 * k, w + 6 * k, h + 6 * k), Math.Max(2, 3 * k), Palette.Ink);
+    }
+
+
+    // The land does not change while the map stands still: it is drawn into a texture of the map's
+    // size once, and again only when the view, the window or the language moves it.
+    private void DrawLand(RealmMapView view, Fonts fonts, Func<string, int, string> shown, Rectangle area, float k)
+    {
+        var w = (int)area.Width;
+        var h = (int)area.Height;
+        if (w <= 0 || h <= 0) return;
+        var names = FirstName(view, shown);
+        var key = (w, h, view.Scale * k, view.Origin.X * k - area.X, view.Origin.Y * k - area.Y);
+        if (!_hasLayer || key != _layerKey || !ReferenceEquals(names, _layerNames))
+        {
+            if (!_hasLayer || _layer.Texture.Width != w || _layer.Texture.Height != h)
+            {
+                if (_hasLayer) Raylib.UnloadRenderTexture(_layer);
+                _layer = Raylib.LoadRenderTexture(w, h);
+                _hasLayer = true;
+            }
+            _layerKey = key;
+            _layerNames = names;
+            Raylib.BeginTextureMode(_layer);
+            Raylib.ClearBackground(Sea);
+            // Soft edges (of letters, of lines) keep the texture opaque beneath them.
+            KeptDrawing.BeginPremultiplied();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(-area.X, -area.Y, 0);
+            DrawGeography(view, fonts, shown, area, k);
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        // A render texture is stored bottom up.
+        Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, w, -h), new Vector2(area.X, area.Y), Color.White);
+    }
+
+    // The land is kept in a texture that is copied over the room: its colours are opaque, mixed here rather than blended there.
+    private static Color Mix(Color under, Color over, float amount) => new(
+        (byte)(under.R + (over.R - under.R) * amount), (byte)(under.G + (over.G - under.G) * amount), (byte)(under.B + (over.B - under.B) * amount), (byte)255);
+
+    private static string? FirstName(RealmMapView view, Func<string, int, string> shown)
+    {
+        foreach (var f in view.features)
+            if (f.name.Length > 0 && f.kind == MapFeature.Kingdom) return shown(f.name, f.lineID);
+        return null;
+    }
+
+    private void DrawGeography(RealmMapView view, Fonts fonts, Func<string, int, string> shown, Rectangle area, float k)
+    {
         Raylib.DrawRectangleRec(area, Sea);
         DrawWaves(view, k, area);
         var scale = view.Scale * k;
         foreach (var f in view.features)
             if (f.kind == MapFeature.Land) FillPolygon(view, f, k, Land, Coast, 2.5f * k);
         foreach (var f in view.features)
-            if (f.kind == MapFeature.Kingdom) FillPolygon(view, f, k, Palette.WithAlpha(Palette.Parse(f.colour, Palette.ParchmentDark), 120), Palette.WithAlpha(Coast, 150), 1.5f * k);
+            if (f.kind == MapFeature.Kingdom) FillPolygon(view, f, k, Mix(Land, Palette.Parse(f.colour, Palette.ParchmentDark), 0.47f), Mix(Land, Coast, 0.6f), 1.5f * k);
         foreach (var f in view.features)
             if (f.kind == MapFeature.Forest) DrawForest(view, f, k, scale);
         foreach (var f in view.features)
@@ -55,10 +113,7 @@ internal sealed class RealmMapRenderer
         foreach (var f in view.features)
             if (f.kind == MapFeature.Road) DrawLine(view, f, k, Road, Math.Max(1.5f, 2 * scale), dashed: true);
         foreach (var f in view.features)
-            if (f.kind == MapFeature.Kingdom && f.name.Length > 0) DrawName(fonts, shown(f.name, f.lineID), P(view, f.nameAt, k), 22 * k, Palette.WithAlpha(Coast, 190));
-        DrawPlaces(view, world, k, fonts, shown);
-        Raylib.EndScissorMode();
-        Raylib.DrawRectangleLinesEx(new Rectangle(x - 3 * k, y - 3 * k, w + 6 * k, h + 6 * k), Math.Max(2, 3 * k), Palette.Ink);
+            if (f.kind == MapFeature.Kingdom && f.name.Length > 0) DrawName(fonts, shown(f.name, f.lineID), P(view, f.nameAt, k), 22 * k, Mix(Land, Coast, 0.75f));
     }
 
     private static Vector2 P(RealmMapView view, Vec2 map, float k)
@@ -94,6 +149,14 @@ internal sealed class RealmMapRenderer
         if (!_triangles.TryGetValue(f, out var tris))
         {
             tris = EarClip.Triangulate(pts);
+            // Raylib keeps triangles wound counter-clockwise as seen on screen (y down): each is turned so once.
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var a = pts[tris[i]];
+                var b = pts[tris[i + 1]];
+                var c = pts[tris[i + 2]];
+                if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (tris[i + 1], tris[i + 2]) = (tris[i + 2], tris[i + 1]);
+            }
             _triangles[f] = tris;
         }
         for (var i = 0; i + 2 < tris.Length; i += 3)
@@ -101,9 +164,7 @@ internal sealed class RealmMapRenderer
             var a = P(view, pts[tris[i]], k);
             var b = P(view, pts[tris[i + 1]], k);
             var c = P(view, pts[tris[i + 2]], k);
-            // Raylib fills triangles wound counter-clockwise on screen; draw both windings rather than track it.
             Raylib.DrawTriangle(a, b, c, fill);
-            Raylib.DrawTriangle(a, c, b, fill);
         }
         for (var i = 0; i < pts.Count; i++)
             Raylib.DrawLineEx(P(view, pts[i], k), P(view, pts[(i + 1) % pts.Count], k), thick, edge);
@@ -193,14 +254,14 @@ internal sealed class RealmMapRenderer
             var width = Math.Min(Raylib.MeasureTextEx(fonts.Sans, shown(label.text, label.lineID), size, 1).X, label.size.X * k);
             var centre = label.offset.X * k;
             var top = label.offset.Y * k;
-            Raylib.DrawRectangleRounded(new Rectangle(centre - width / 2 - 5 * k, top + 1 * k, width + 10 * k, label.size.Y * k), 0.5f, 6, new Color(246, 236, 210, 200));
+            Raylib.DrawRectangleRounded(new Rectangle(centre - width / 2 - 5 * k, top + 1 * k, width + 10 * k, label.size.Y * k), 0.5f, 3, new Color(246, 236, 210, 200));
         }
     }
 
     private static void Seal(Vector2 at, float r, bool explored)
     {
-        Raylib.DrawCircleV(at, r + 2, Palette.Ink);
-        Raylib.DrawCircleV(at, r, explored ? Explored : Unexplored);
+        Disc(at, r + 2, Palette.Ink);
+        Disc(at, r, explored ? Explored : Unexplored);
         if (explored)
         {
             // A tick: this place has been seen.
@@ -215,6 +276,9 @@ internal sealed class RealmMapRenderer
             Raylib.DrawCircleV(new Vector2(at.X, at.Y + r * 0.6f), r * 0.13f, Palette.Parchment);
         }
     }
+
+    // A disc of 20 sides: round enough at a pin's size, a third of the triangles of Raylib's circle.
+    private static void Disc(Vector2 at, float r, Color colour) => Raylib.DrawCircleSector(at, r, 0, 360, 20, colour);
 
     private static void Castle(Vector2 at, float r)
     {
