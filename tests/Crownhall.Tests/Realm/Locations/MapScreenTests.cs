@@ -360,4 +360,36 @@ public class MapScreenTests
         var view = court.World.FindIncludingInactive("RealmMapCanvas")!.GetComponent<RealmMapView>()!;
         Assert.Equal(view.ToReference(view.places.Find(p => p.name == "Smusk")!.at), Place(court, "Smusk").offset);
     }
+
+    [Fact]
+    public void In_a_small_window_the_wheel_zooms_about_the_pointer_and_the_pan_stays_on_the_map()
+    {
+        using var court = new Court();
+        court.World.Screen.Resize(1024, 768);
+        court.Runtime.Menus.Get("Map")!.TurnOn();
+        court.Frames(1);
+        var view = court.World.FindIncludingInactive("RealmMapCanvas")!.GetComponent<RealmMapView>()!;
+        var belka = view.places.Find(p => p.name == "Belka")!.at;
+        var before = view.ToReference(belka);
+        // The whole map fits left of the side panel at first.
+        Assert.True(view.offset.X + view.size.X <= court.World.Screen.Width / court.World.Screen.UiScale - view.panelWidth + 1);
+
+        view.ZoomAbout(before, 2.5f);
+
+        var after = view.ToReference(belka);
+        Assert.Equal(before.X, after.X, 2);
+        Assert.Equal(before.Y, after.Y, 2);
+        Assert.Equal(2.5f, view.zoom);
+
+        view.pan = new Vec2(1e6f, -1e6f);
+        view.Layout();
+        // However far it is dragged, the map still covers its area.
+        Assert.True(view.Origin.X <= view.offset.X + 0.01f);
+        Assert.True(view.Origin.Y + RealmMapView.MapHeight * view.Scale >= view.offset.Y + view.size.Y - 0.01f);
+        view.ZoomAbout(after, 10);
+        Assert.Equal(RealmMapView.MaxZoom, view.zoom);
+        // A place the view has moved out of its area takes no clicks.
+        var far = Place(court, "Hagos");
+        Assert.False(far.interactable);
+    }
 }
