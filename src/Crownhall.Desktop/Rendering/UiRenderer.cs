@@ -2,6 +2,7 @@ using System.Numerics;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
+using Crownhall.Realm.Locations;
 using Raylib_cs;
 
 namespace Crownhall.Desktop.Rendering;
@@ -35,6 +36,8 @@ internal sealed class UiRenderer
     private readonly PortraitRenderer _portraits = new();
     private readonly RealmGlyphs _realmGlyphs = new();
     private readonly ServiceWidgetsRenderer _services;
+    private readonly RealmMapRenderer _map = new();
+    private readonly Func<string, int, string> _shown;
 
     // The player's text size, a factor on every font size asked for.
     private float _textScale = 1f;
@@ -42,6 +45,7 @@ internal sealed class UiRenderer
     public UiRenderer(Fonts fonts)
     {
         _fonts = fonts;
+        _shown = Shown;
         _options = new OptionsRenderer(fonts);
         _pictures = new PictureRenderer(_icons);
         _services = new ServiceWidgetsRenderer(fonts);
@@ -93,6 +97,8 @@ internal sealed class UiRenderer
                 case FillBar f: DrawFillBar(f, screen); break;
                 case LineChart c: _charts.Draw(c, Rect(c, screen), screen.UiScale, _fonts, Shown, _textScale); break;
                 case Icon i: DrawIcon(i, screen); break;
+                case RealmMapView m: _map.Draw(m, world, _fonts, _shown); break;
+                case MapPortrait m: _map.DrawPortrait(m, world); break;
                 case Portrait p: _portraits.Draw(p, Rect(p, screen), _runtime, screen.UiScale); break;
                 case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
                 default:
@@ -252,6 +258,8 @@ internal sealed class UiRenderer
     /// <summary>A ticked or empty box at the toggle's left edge, its label beside it.</summary>
     private void DrawToggle(Toggle t, ScreenSize screen, bool hover, bool down)
     {
+        // A place of the realm map is drawn by the map as its pin.
+        if (t.style == MapButtons.PlaceStyle) return;
         var r = Rect(t, screen);
         var k = screen.UiScale;
         if (t.style == "card")

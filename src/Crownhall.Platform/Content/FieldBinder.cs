@@ -130,6 +130,17 @@ internal static class FieldBinder
                 ? $"{what}: there is no character \"{text}\" (outside a scene only characters can be named)"
                 : $"{what}: there is no object or character named \"{text}\"");
         }
+        // A component of a named object of the scene (the label a screen writes into).
+        if (typeof(Component).IsAssignableFrom(underlying) && underlying != typeof(SceneActionList))
+        {
+            if (text is null) return Fail(ctx, node, $"{what} needs an object name");
+            if (ctx.SceneObjects is null || !ctx.SceneObjects.TryGetValue(text, out var holder))
+                return Fail(ctx, node, $"{what}: there is no object named \"{text}\" in this scene");
+            var component = holder.Components.FirstOrDefault(underlying.IsInstanceOfType);
+            if (component is null) return Fail(ctx, node, $"{what}: the object \"{text}\" has no {underlying.Name}");
+            value = component;
+            return true;
+        }
         if (underlying == typeof(Dictionary<string, string>))
         {
             if (node is not YamlMappingNode m) return Fail(ctx, node, $"{what} needs a mapping of names to texts");

@@ -370,6 +370,7 @@ public sealed class GameContent
             runtime.CheckedScenes.Add(built);
         }
         foreach (var lists in sceneLists) CheckSceneLists(lists, runtime, problems);
+        foreach (var scene in runtime.CheckedScenes) CheckComponents(scene, runtime, problems);
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
         foreach (var scene in _scenes)
@@ -390,6 +391,21 @@ public sealed class GameContent
                 var (file, line) = SplitSource(action.Source);
                 problems.Add(file, line, message);
             }
+    }
+
+    private static void CheckComponents(Scene scene, AdventureRuntime runtime, ContentProblems problems)
+    {
+        foreach (var root in scene.RootObjects)
+            foreach (var o in root.SelfAndDescendants())
+                foreach (var component in o.Components)
+                {
+                    if (component is not IContentChecked checkedComponent) continue;
+                    foreach (var message in checkedComponent.ContentProblems(runtime))
+                    {
+                        var (file, line) = SplitSource(component.Source);
+                        problems.Add(file, line, message);
+                    }
+                }
     }
 
     internal static (string file, int line) SplitSource(string source)

@@ -153,6 +153,7 @@ internal sealed class ObjectBuilder
             }
             var existing = obj.Components.FirstOrDefault(c => c.GetType() == type);
             var component = existing ?? obj.AddComponent((Component)Activator.CreateInstance(type)!);
+            component.Source = $"{file}:{ContentProblems.LineOf(m)}";
             _pendingFields.Add((component, m, ["type"]));
         }
     }

@@ -33,6 +33,9 @@ public abstract class Component
 
     internal int Order { get; set; }
 
+    /// <summary>Where content wrote the component ("file:line"); empty for one made in code.</summary>
+    public string Source { get; internal set; } = "";
+
     public bool IsDestroyed => _owner is null || _owner.IsDestroyed;
 
     /// <summary>

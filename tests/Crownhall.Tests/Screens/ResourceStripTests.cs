@@ -180,16 +180,15 @@ public sealed class ResourceStripTests
     }
 
     [Fact]
-    public void The_screens_of_later_days_are_present_and_greyed()
+    public void Every_screen_button_of_the_strip_is_present_and_takes_clicks()
     {
         using var court = OnScreen(1280, 720);
 
-        // Options, Allies and Agents are live (see the save screens' and the realm screens' tests).
-        foreach (var name in new[] { "Map" })
+        foreach (var name in new[] { "Archives", "Map", "Allies", "Agents", "Options" })
         {
             var toggle = Part(court, name).GetComponent<Toggle>()!;
             Assert.True(Part(court, name).ActiveInHierarchy);
-            Assert.False(toggle.interactable);
+            Assert.True(toggle.interactable, $"\"{name}\" is greyed");
         }
     }
 

@@ -57,6 +57,9 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
         "Lost Pig", "Merchant's Lost Wares", "Merchant - Medicine", "Merchant - Cock", "Merchant - Mercenaries",
     ];
 
+    /// <summary>Whether a title is one of the catalogue's (the rows a new game writes).</summary>
+    public static bool IsCatalogueTitle(string title) => Array.IndexOf(Titles, title) >= 0;
+
     /// <summary>Rows beyond the catalogue (97 to 99) keep a null title and match no character.</summary>
     public string?[] questTitle;
     public string[] questDescription;

@@ -38,16 +38,16 @@ public class LocationTests
     public void Showing_a_place_makes_its_element_of_that_map_visible_only(bool isCastleLocation, string shown, string other)
     {
         using var court = new Court();
-        Assert.False(Element(court, shown, "Dark Forest").ActiveSelf);
+        Assert.False(Element(court, shown, "Hidden Hut").ActiveSelf);
 
-        var action = new CastleLocations { locationName = "Dark Forest", isCastleLocation = isCastleLocation };
+        var action = new CastleLocations { locationName = "Hidden Hut", isCastleLocation = isCastleLocation };
         court.Run(action);
 
         Assert.Equal(shown, action.mapType);
-        Assert.True(Element(court, shown, "Dark Forest").ActiveSelf);
-        Assert.False(Element(court, other, "Dark Forest").ActiveSelf);
-        Assert.False(Element(court, shown, "Belka").ActiveSelf);
-        Assert.Contains($"GUI Name: {shown} Location Name: Dark Forest", court.Log.Lines.Last(l => l.Contains("GUI Name", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.True(Element(court, shown, "Hidden Hut").ActiveSelf);
+        Assert.False(Element(court, other, "Hidden Hut").ActiveSelf);
+        Assert.False(Element(court, shown, "Kaski").ActiveSelf);
+        Assert.Contains($"GUI Name: {shown} Location Name: Hidden Hut", court.Log.Lines.Last(l => l.Contains("GUI Name", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class LocationTests
         Places.dialogTracker[26] = 4;
         Places.UpdateLocationGraphic();
         var map = Map(court);
-        Assert.True(map.Painted(Element(court, "Castle Map", "Dark Forest")));
+        Assert.True(map.Painted(Element(court, "Map", "Dark Forest")));
 
         court.World.GetSingleton<ObjectReferences>()!.ClearAllManagers();
         Places.UpdateLocationGraphic();
@@ -85,9 +85,9 @@ public class LocationTests
 
         Places.UnlockLevyLocations();
 
-        Assert.Equal(completed && shown, Element(court, "Castle Map", "Water Sprite").ActiveSelf);
+        Assert.Equal(completed && shown, Element(court, "Map", "Water Sprite").ActiveSelf);
         // A quest that is not done keeps its place hidden.
-        Assert.False(Element(court, "Castle Map", "Sick Pastor").ActiveSelf);
+        Assert.False(Element(court, "Map", "Sick Pastor").ActiveSelf);
     }
 
     [Theory]
