@@ -114,7 +114,7 @@ internal sealed class PlaySession : IDisposable
     {
         _world = world;
         world.Screen.Resize(Header.Width, Header.Height);
-        if (world.GetService<SaveSystem>() is { } saves) saves.AnswerInNextFrame = true;
+        if (world.GetService<SaveSystem>() is { } saves) saves.AnswerAfterFrames = SaveSystem.RecordedAnswerFrames;
         if (RecordingPath is null) return;
         _recorder = new ReplayRecorder(world.Time);
         _recorder.Attach(world);

@@ -108,15 +108,32 @@ public sealed class SaveSystem : IWorldSystem
     public static string DefaultLabel(int id) => id == AutoSaveId ? "Auto-save" : $"Save {id}";
 
     /// <summary>
-    /// Whether a background save's answer always comes in the frame after it was asked for, the frame
-    /// waiting for the write if it is not done: a recorded session then plays back frame for frame.
+    /// When above 0, a background save's answer always comes this many frames after the writes began,
+    /// never sooner, the frame waiting for the writes only if they are still not done: a recorded
+    /// session then plays back frame for frame. A quarter of a second leaves the disk time enough, so the
+    /// frame hardly ever waits. 0: each answer comes in the first frame after its write is done.
     /// </summary>
-    public bool AnswerInNextFrame { get; set; }
+    public int AnswerAfterFrames { get; set; }
+
+    public const int RecordedAnswerFrames = 15;
+
+    // Frames since the outstanding writes began, while answers wait for AnswerAfterFrames.
+    private int _framesWriting;
 
     public void Tick(World world)
     {
         PlayTime += TimeSpan.FromSeconds(world.Time.UnscaledDeltaTime);
-        if (AnswerInNextFrame && IsWriting) FinishWrites();
+        if (AnswerAfterFrames > 0)
+        {
+            if (!IsWriting)
+            {
+                _framesWriting = 0;
+                return;
+            }
+            if (++_framesWriting < AnswerAfterFrames) return;
+            _framesWriting = 0;
+            FinishWrites();
+        }
         else if (!_finished.IsEmpty) ReportFinished();
     }
 

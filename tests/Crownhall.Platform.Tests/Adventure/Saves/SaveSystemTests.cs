@@ -257,6 +257,24 @@ public sealed class SaveSystemTests
     }
 
     [Fact]
+    public void In_a_recorded_session_a_background_save_is_answered_a_fixed_number_of_frames_later_done_or_not()
+    {
+        using var game = new SaveWorld();
+        game.Saves.AnswerAfterFrames = 3;
+        var answeredAt = new List<int>();
+        var frame = 0;
+
+        game.Saves.SaveInBackground(2, "recorded", _ => answeredAt.Add(frame));
+        // However soon the disk is done, the answer waits for its frame; then the next write counts afresh.
+        Thread.Sleep(50);
+        for (frame = 1; frame <= 5; frame++) game.Adventure.Step();
+        game.Saves.SaveInBackground(2, "again", _ => answeredAt.Add(frame));
+        for (frame = 6; frame <= 10; frame++) game.Adventure.Step();
+
+        Assert.Equal([3, 8], answeredAt);
+    }
+
+    [Fact]
     public void A_copy_of_a_save_text_is_put_back_as_its_slot_and_a_damaged_or_misplaced_one_is_refused()
     {
         using var game = new SaveWorld();
