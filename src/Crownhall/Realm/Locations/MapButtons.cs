@@ -308,6 +308,8 @@ public sealed class MapButtons : Component
             }
         }
         agents?.CheckAgentNumbers();
+        // The allies screen may stand open beside the map; its card for the lord shows the pigeon now.
+        World.FindIncludingInactive(_currentLord + LordButtonIcons.EntrySuffix)?.GetComponent<LordButtonIcons>()?.UpdateLordIcons();
     }
 
     /// <summary>Reads the agent kind chosen for exploring (variable 83) and asks "Send General to explore?".</summary>
