@@ -104,6 +104,9 @@ public sealed class MapButtons : Component
         foreach (var problem in Problems()) Log.Warn($"Map: {problem}.");
     }
 
+    // The maps were built hidden; the places the story has shown before stand again.
+    public override void Start() => LocationManager.instance?.ShowRevealedPlaces();
+
     private void Selected(Toggle toggle, bool on)
     {
         if (!on) return;
