@@ -62,6 +62,13 @@ public sealed class OstrelCloudSave
                digits == id.ToString(CultureInfo.InvariantCulture) ? id : null;
     }
 
+    /// <summary>
+    /// A save's name and length for the log: the save text itself runs to a hundred kilobytes or more
+    /// and would swamp the log at every save.
+    /// </summary>
+    public static string Sized(string fileName, string data) =>
+        fileName + " (" + data.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+
     public void Save(int saveID, string? data)
     {
         if (string.IsNullOrEmpty(data))
@@ -76,7 +83,7 @@ public sealed class OstrelCloudSave
             if (ok)
             {
                 _cloudSaveFiles[saveID] = new CloudSaveFile(saveID, updatedTime, data);
-                Log.Info("[CloudSave] Cloud save was successfully saved: " + fileName + "\n[CloudSave] Data:" + data);
+                Log.Info("[CloudSave] Cloud save was successfully saved: " + Sized(fileName, data));
             }
             else Log.Warn("[CloudSave] Cloud save could not be saved: " + fileName);
         });
@@ -157,7 +164,7 @@ public sealed class OstrelCloudSave
             if (payload is { Length: > 0 } && SaveIdOf(name) is { } saveID && SplitPayload(payload, out var updatedTime, out var data))
             {
                 _cloudSaveFiles[saveID] = new CloudSaveFile(saveID, updatedTime, data);
-                Log.Info("[CloudSave] Cloud save was successfully loaded: " + name + "\n[CloudSave] Data:" + data);
+                Log.Info("[CloudSave] Cloud save was successfully loaded: " + Sized(name, data));
             }
             LoadNext(names, i + 1, onFinish);
         });

@@ -1,4 +1,3 @@
-using System.Text;
 using Crownhall.Core;
 using Crownhall.Platform.Engine;
 
@@ -13,7 +12,6 @@ public sealed class VoiceSlider : AudioSlider
 {
     public const float TestVoiceInterval = 0.4f;
     public const string TestMessage = "Message of this length";
-    public const float MaxLength = 90f;
 
     /// <summary>The voices a test is spoken in; one is picked at random each time.</summary>
     public CharAudioConfig[] testVoices = [];
@@ -42,30 +40,13 @@ public sealed class VoiceSlider : AudioSlider
         _timeOfLastSound = now;
     }
 
-    /// <summary>The test line in that voice, flavour 0, for no speaker: it plays to its end by itself.</summary>
+    /// <summary>
+    /// The test line in that voice, flavour 0, for no speaker. No text is being shown for it, so the
+    /// whole line is let through at once and the voice speaks it to its end by itself.
+    /// </summary>
     private void PlayTestVoice(CharAudioConfig voice)
     {
         TestVoicesPlayed++;
-        if (voice.speechConfig is not { } speech) return;
-        var path = VoicePath(speech, "ALT");
-        if (path.Length == 0) return;
-        var sound = new Sound(path);
-        sound.SetParameter("Flavour", 0);
-        sound.SetParameter("Length", TestMessage.Length / MaxLength);
-        if (voice.useSeed) sound.SetParameter("Seed", 0f);
-        else sound.SetParameter("Morph", voice.morph);
-        sound.Start();
-        sound.Release();
-    }
-
-    /// <summary>The voice's event: its own, or the one of its set that the seed text picks.</summary>
-    private static string VoicePath(SpeechAudioConfig speech, string seed)
-    {
-        if (!speech.useRandomSet) return speech.EventPath;
-        if (speech.RandomSet.Length == 0) return "";
-        var sum = 0;
-        foreach (var b in Encoding.ASCII.GetBytes(seed)) sum += b;
-        var fraction = Math.Abs((float)Math.Sin(sum));
-        return speech.RandomSet[Math.Clamp((int)(fraction * speech.RandomSet.Length), 0, speech.RandomSet.Length - 1)];
+        new SpeechSound(voice, 0, TestMessage, "").Follow(TestMessage.Length);
     }
 }

@@ -384,18 +384,6 @@ public sealed class WeeklyIncomePanel : Component, IUpgradeScreen
         ShowPagers();
     }
 
-    /// <summary>Escape: the same as the close button, the week left open.</summary>
-    private void Close()
-    {
-        TurnOffWeeklyPanel();
-        for (var o = Owner; o is not null; o = o.Parent)
-            if (o.GetComponent<Crownhall.Platform.Adventure.Menu>() is { } menu)
-            {
-                menu.TurnOff();
-                return;
-            }
-    }
-
     // ---- the parts of a refresh ----
 
     private void ShowSections(int week)

@@ -34,6 +34,22 @@ public sealed class CloudSaveTests
         Assert.Equal(new CloudSaveFile(3, 100, "A**B"), Assert.Single(save.GetCloudSaveFiles()));
     }
 
+    [Fact]
+    public void A_save_sent_and_one_downloaded_are_logged_by_name_and_length_never_by_their_text()
+    {
+        var text = new string('k', 150_000);
+        var (w, cloud) = Booted(c => c.Files["CloudSave_2"] = Encoding.UTF8.GetBytes("10**" + text));
+        using var _ = w;
+        using var log = new LogRecorder();
+
+        OstrelManager.Instance!.CloudSave.Save(3, text);
+        OstrelManager.Instance.CloudSave.CacheCloudSaveFiles(() => { });
+
+        Assert.Contains("[CloudSave] Cloud save was successfully saved: CloudSave_3 (150000 characters)", log.Lines);
+        Assert.Contains("[CloudSave] Cloud save was successfully loaded: CloudSave_2 (150000 characters)", log.Lines);
+        Assert.All(log.Lines, l => Assert.DoesNotContain("kkkk", l));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(null)]

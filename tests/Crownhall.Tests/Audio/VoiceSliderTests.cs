@@ -40,4 +40,26 @@ public sealed class VoiceSliderTests
         slider.SetValue(0.2f);
         Assert.Equal(2, voice.TestVoicesPlayed);
     }
+
+    [Fact]
+    public void Moving_the_options_voice_slider_speaks_a_whole_sample_in_one_of_the_voices_the_screen_names()
+    {
+        using var sound = new Crownhall.Platform.AudioEvents.Output.RecordingAudioOutput();
+        var game = GameFixture.Start("MainMenu", sound: sound);
+        game.World.Pointers.Click(game.World.Find("Open Options")!.GetComponent<Button>()!);
+        game.Frames(2);
+        var slider = game.World.Find("VoiceSlider")!.GetComponent<Slider>()!;
+        var voices = slider.Owner.GetComponent<VoiceSlider>()!.testVoices;
+        Assert.NotEmpty(voices);
+
+        slider.SetValue(0.3f);
+        slider.SetValue(0.6f);
+
+        var spoken = Assert.Single(sound.Events, e => e.Path.StartsWith("event:/Voice/", StringComparison.Ordinal));
+        Assert.Contains(spoken.Path, voices[..^1].Select(v => v.speechConfig!.EventPath));
+        // "Message of this length": six syllables, all let through, and the line marked whole.
+        Assert.Equal(6, spoken.Parameters[SpeechSound.SyllablesParameter]);
+        Assert.Equal(1, spoken.Parameters[SpeechSound.CompleteParameter]);
+        Assert.Equal(0, spoken.Parameters[SpeechSound.FlavourParameter]);
+    }
 }

@@ -72,6 +72,44 @@ public sealed class BackNavigationTests
         Assert.False(PromptOn);
     }
 
+    private void Click(string name)
+    {
+        var target = World.Find(name)?.GetComponent<Button>();
+        Assert.NotNull(target);
+        World.Pointers.Click(target);
+        _game.Frames(2);
+    }
+
+    [Theory]
+    [InlineData("Options Profiles", "Profiles")]
+    [InlineData("Options Cloud Saves", "Cloud Saves")]
+    [InlineData("Options Achievements", "Achievements")]
+    public void A_players_screen_opened_from_the_options_closes_back_to_them_and_Escape_steps_back_one_screen_at_a_time(string button, string screen)
+    {
+        var menus = _game.Runtime.Menus;
+        Click("Open Options");
+        Click(button);
+        Assert.True(menus.IsOn(screen));
+        Assert.False(menus.IsOn("Options"));
+
+        PressBack();
+        _game.Frames(2);
+        Assert.False(menus.IsOn(screen));
+        Assert.True(menus.IsOn("Options"));
+
+        PressBack();
+        _game.Frames(2);
+        Assert.False(menus.IsOn("Options"));
+        Assert.False(PromptOn);
+
+        // Opened from the main menu's own corner, the screen closes to the main menu alone.
+        Click("Open " + screen);
+        PressBack();
+        _game.Frames(2);
+        Assert.False(menus.IsOn(screen));
+        Assert.False(menus.IsOn("Options"));
+    }
+
     [Theory]
     [InlineData(true, false, true, true)]
     [InlineData(true, false, false, false)]

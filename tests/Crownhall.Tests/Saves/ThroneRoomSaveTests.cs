@@ -151,4 +151,32 @@ public sealed class ThroneRoomSaveTests : IDisposable
         // The week's auto-save (0) went too; each deletion was told once.
         Assert.Equal([0, 1, 54], told);
     }
+
+    private bool PlaceShown(string place) =>
+        _host.Runtime.Menus.Get("Map")!.Owner.SelfAndDescendants().Single(o => o.Name == place && o.GetComponent<Toggle>() is not null).ActiveSelf;
+
+    [Fact]
+    public void A_place_the_story_shows_on_the_map_stays_through_leaving_the_hall_and_through_a_save_and_a_load()
+    {
+        _host.World.LoadScene("ThroneRoom");
+        Frames(120);
+        Assert.False(PlaceShown("Hidden Hut"));
+        Crownhall.Realm.Locations.LocationManager.instance!.EnableLocation("Map", "Hidden Hut");
+
+        _host.World.LoadScene("Dungeon");
+        Frames(30);
+        _host.World.LoadScene("ThroneRoom");
+        Frames(60);
+        Assert.True(PlaceShown("Hidden Hut"));
+        Assert.True(Saves.Save(1, "#1").Succeeded);
+
+        // A fresh start, with only the files of the first.
+        Start();
+        Assert.True(Saves.Load(1).Succeeded);
+        Frames(60);
+
+        Assert.True(PlaceShown("Hidden Hut"));
+        Assert.True(PlaceShown("Grevno"));
+        Assert.False(PlaceShown("Kaski"));
+    }
 }

@@ -10,7 +10,8 @@ namespace Crownhall.Realm.Locations;
 
 /// <summary>
 /// The invite button inside a lord's entry: it sends every pigeon at court to him, says so in the
-/// entry's message panel and raises a toast per pigeon. Inviting the Banker is remembered (variable 383).
+/// entry's message panel, raises a toast per pigeon and redraws the entry's flags at once.
+/// Inviting the Banker is remembered (variable 383).
 /// </summary>
 public sealed class InviteButton : Component
 {
@@ -25,9 +26,6 @@ public sealed class InviteButton : Component
     private bool _hasPigeons;
     private string _currentLord = "";
 
-    /// <summary>Raised after an invitation so the lord's entry can redraw its flags.</summary>
-    public event Action<SceneObject>? EntryChanged;
-
     public override void Awake()
     {
         if (Owner.GetComponent<Button>() is { } button) button.Clicked += _ => InviteLord();
@@ -36,7 +34,8 @@ public sealed class InviteButton : Component
     public void InviteLord()
     {
         _hasPigeons = false;
-        _currentLord = parentButton?.Name ?? "";
+        // The allies screen names its entries "<lord> Card"; the lord is the name without it.
+        _currentLord = parentButton is null ? "" : LordButtonIcons.LordOf(parentButton.Name);
         var lords = LordManager.instance;
         var agents = AgentManager.instance;
         var slot = lords?.FindSlot(_currentLord) ?? -1;
@@ -81,7 +80,7 @@ public sealed class InviteButton : Component
             }
         }
         agents?.CheckAgentNumbers();
-        if (parentButton is not null) EntryChanged?.Invoke(parentButton);
+        parentButton?.GetComponent<LordButtonIcons>()?.UpdateLordIcons();
     }
 
     private static string Text(int index) =>

@@ -120,12 +120,19 @@ public sealed class LocationManager : Manager<LocationManager>, ITranslatable
         for (var i = 0; i < MAX_MAP_LINES; i++) mapText[i] = i < MapTexts.Length ? MapTexts[i] : "";
     }
 
-    /// <summary>A new game: nothing explored, every place's counter back to 0.</summary>
+    /// <summary>A new game: nothing explored, every place's counter back to 0, no place shown but those of the first day.</summary>
     public void ClearLocationManager()
     {
         Array.Clear(dialogTracker);
         Array.Clear(isExplored);
+        if (World.GetService<AdventureRuntime>()?.Variables.Get(RevealedPlacesVariable) is not null) Vars.SetString(RevealedPlacesVariable, "");
     }
+
+    /// <summary>The string variable that keeps the places shown on the maps, through scene changes and saves.</summary>
+    public const int RevealedPlacesVariable = 460;
+
+    private const char RevealedSeparator = ',';
+    private const char MenuSeparator = '/';
 
     /// <summary>The slot of a place by name, or -1.</summary>
     public int FindLocation(string name)
@@ -160,6 +167,30 @@ public sealed class LocationManager : Manager<LocationManager>, ITranslatable
             return;
         }
         element.SetActive(true);
+        RememberRevealed(mapType, locationName);
+    }
+
+    /// <summary>Shows again every place the story has shown on the maps: they are rebuilt hidden with each visit to the hall.</summary>
+    public void ShowRevealedPlaces()
+    {
+        var runtime = World.GetService<AdventureRuntime>();
+        if (runtime?.Variables.Get(RevealedPlacesVariable) is null) return;
+        foreach (var piece in Vars.GetString(RevealedPlacesVariable).Split(RevealedSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var cut = piece.IndexOf(MenuSeparator);
+            if (cut <= 0) continue;
+            if (runtime.Menus.Get(piece[..cut]) is { } menu && Element(menu.Owner, piece[(cut + 1)..]) is { } element) element.SetActive(true);
+        }
+    }
+
+    private void RememberRevealed(string mapType, string locationName)
+    {
+        if (World.GetService<AdventureRuntime>()?.Variables.Get(RevealedPlacesVariable) is null) return;
+        var piece = mapType + MenuSeparator + locationName;
+        var kept = Vars.GetString(RevealedPlacesVariable);
+        foreach (var known in kept.Split(RevealedSeparator, StringSplitOptions.RemoveEmptyEntries))
+            if (known == piece) return;
+        Vars.SetString(RevealedPlacesVariable, kept.Length == 0 ? piece : kept + RevealedSeparator + piece);
     }
 
     private static SceneObject? Element(SceneObject menu, string name)

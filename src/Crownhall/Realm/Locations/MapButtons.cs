@@ -104,6 +104,9 @@ public sealed class MapButtons : Component
         foreach (var problem in Problems()) Log.Warn($"Map: {problem}.");
     }
 
+    // The maps were built hidden; the places the story has shown before stand again.
+    public override void Start() => LocationManager.instance?.ShowRevealedPlaces();
+
     private void Selected(Toggle toggle, bool on)
     {
         if (!on) return;
@@ -308,6 +311,8 @@ public sealed class MapButtons : Component
             }
         }
         agents?.CheckAgentNumbers();
+        // The allies screen may stand open beside the map; its card for the lord shows the pigeon now.
+        World.FindIncludingInactive(_currentLord + LordButtonIcons.EntrySuffix)?.GetComponent<LordButtonIcons>()?.UpdateLordIcons();
     }
 
     /// <summary>Reads the agent kind chosen for exploring (variable 83) and asks "Send General to explore?".</summary>

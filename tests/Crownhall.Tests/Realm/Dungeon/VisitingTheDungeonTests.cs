@@ -32,6 +32,43 @@ public class VisitingTheDungeonTests
         Assert.Equal(3, queue.queueCount);
     }
 
+    private static void ClickAt(GameFixture game, Widget widget)
+    {
+        var (x, y, w, h) = widget.ScreenRect(game.World.Screen);
+        game.World.Input.MovePointer(new Vec2(x + w / 2, y + h / 2));
+        game.Frames(1);
+        game.World.Input.PressPointer();
+        game.Frames(1);
+        game.World.Input.ReleasePointer();
+        game.Frames(2);
+    }
+
+    [Fact]
+    public void After_the_advisor_s_last_line_the_way_upstairs_takes_the_next_click_and_a_click_during_the_line_only_ends_the_line()
+    {
+        var game = GameFixture.Start("ThroneRoom");
+        game.Seconds(8);
+        game.World.Find("DungeonDoor")!.GetComponentInChildren<Hotspot>()!.OnPointerClick();
+        game.Frames(3);
+        Crownhall.Tests.Screens.ScreenScript.Play(game.World, () => game.Frames(1), """
+            - click: Advisor
+            - wait-until: { speaking: true }
+            - key: Space
+            - wait-until: { options: true }
+            - option: 5
+            - wait-until: { speaking: Advisor }
+            """);
+        var back = game.World.Find("BackToThroneRoom")!.GetComponent<Button>()!;
+
+        // The advisor's "As you wish" is up: the click ends it, as any click ends a line.
+        ClickAt(game, back);
+        Assert.Null(game.Runtime.Speech.Current);
+        Assert.Equal("Dungeon", game.World.ActiveScene!.Name);
+
+        ClickAt(game, back);
+        Assert.Equal("ThroneRoom", game.World.ActiveScene!.Name);
+    }
+
     private static List<SceneObject> Line(GameFixture game) =>
         QueueManager.instance!.queueCharacterInstance.Where(o => o is { IsDestroyed: false }).Select(o => o!).ToList();
 }

@@ -273,6 +273,28 @@ public class MapScreenTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_invitation_shows_the_pigeon_on_the_lords_allies_card_at_once(bool fromCard)
+    {
+        using var court = new Court();
+        var card = court.World.FindIncludingInactive("Lady Ilida" + Crownhall.Screens.LordButtonIcons.EntrySuffix)!;
+        var invited = card.GetComponent<Crownhall.Screens.LordButtonIcons>()!.inviteImg!;
+        Assert.False(invited.ActiveSelf);
+
+        if (fromCard)
+        {
+            var invite = court.World.CreateObject("Invite", parent: card).AddComponent<InviteButton>();
+            invite.parentButton = card;
+            invite.InviteLord();
+        }
+        else Invite(court, fromEntry: false, "Lady Ilida");
+
+        Assert.True(LordManager.instance!.isInvited[LordManager.instance.FindSlot("Lady Ilida")]);
+        Assert.True(invited.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
     public void Only_the_lords_entry_remembers_that_the_banker_was_invited(bool fromEntry, bool remembered)
