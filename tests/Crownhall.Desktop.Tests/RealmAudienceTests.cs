@@ -63,8 +63,8 @@ public sealed class RealmAudienceTests : IDisposable
         Assert.Equal(3, (int)agents["backIn"]![2]!);
         Assert.Equal(3, (int)v["13"]!);
 
-        // Beyran's demand waits at the window, unread.
-        Assert.Equal(7, (int)v["17"]!);
+        // Beyran's letter on the burned watchtower, "a misunderstanding between neighbours", waits at the window, unread.
+        Assert.Equal(1, (int)v["17"]!);
         Assert.True((bool)v["18"]!);
         Assert.False((bool)v["16"]!);
 

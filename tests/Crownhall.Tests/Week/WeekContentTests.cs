@@ -95,16 +95,20 @@ public sealed class WeekContentTests
         Assert.Equal("A new week, Your Majesty. The doors are open.", game.Runtime.Speech.Current?.Text);
     }
 
-    /// <summary>The characters heard in each week, in the order they came forward.</summary>
-    private static List<string>[] PlayTenWeeks(GameFixture game, bool lastAnswers = false)
+    /// <summary>
+    /// The characters heard in each week up to <paramref name="lastWeek"/>, in the order they came forward.
+    /// <paramref name="beforeAudience"/> is told each week's number once its line stands and before anyone is heard.
+    /// </summary>
+    internal static List<string>[] PlayWeeks(GameFixture game, int lastWeek, bool lastAnswers = false, Action<int>? beforeAudience = null)
     {
         var runtime = game.Runtime;
         var queue = QueueManager.instance!;
-        var heard = new List<string>[11];
-        for (var week = 0; week <= 10; week++)
+        var heard = new List<string>[lastWeek + 1];
+        for (var week = 0; week <= lastWeek; week++)
         {
             heard[week] = [];
             game.Seconds(8);
+            beforeAudience?.Invoke(week);
             for (var turns = 0; queue.queueCount > 0; turns++)
             {
                 Assert.True(turns < 30, $"week {week}: the audience never ends");
@@ -127,7 +131,7 @@ public sealed class WeekContentTests
                     game.Frames(1);
                 }
             }
-            if (week == 10) break;
+            if (week == lastWeek) break;
             runtime.Runner.Run(runtime.GetAsset("ConfirmWeek")!);
             game.Frames(200);
             Assert.Equal(week + 1, runtime.Variables.GetInt(TurnStart.TurnVariable));
@@ -140,7 +144,7 @@ public sealed class WeekContentTests
     {
         var game = GameFixture.Start("ThroneRoom");
 
-        var heard = PlayTenWeeks(game);
+        var heard = PlayWeeks(game, 10);
 
         // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
@@ -185,7 +189,7 @@ public sealed class WeekContentTests
     {
         var game = GameFixture.Start("ThroneRoom");
 
-        var heard = PlayTenWeeks(game, lastAnswers: true);
+        var heard = PlayWeeks(game, 10, lastAnswers: true);
 
         // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
         // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
