@@ -160,8 +160,9 @@ public static class Program
 
     private static int Validate(string contentDir)
     {
-        var problems = GameHost.Validate(contentDir);
+        var problems = GameHost.Validate(contentDir, out var reach);
         foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine($"The campaign: {reach}.");
         if (problems.Count == 0)
         {
             Console.WriteLine($"Content in {contentDir} is sound.");
