@@ -47,6 +47,12 @@ public static class Program
             return options.Validate ? 1 : 2;
         }
         if (options.Validate) return Validate(contentDir);
+        if (options.Autoplay is { } games)
+        {
+            var dir = options.DataDir ?? Paths.DefaultDataDir();
+            using var autoplayLog = OpenLog(dir);
+            return Autoplay.AutoplayRun.Run(contentDir, games, options.Seed, Path.Combine(dir, "autoplay"));
+        }
 
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
