@@ -51,7 +51,7 @@ public static class Program
         {
             var dir = options.DataDir ?? Paths.DefaultDataDir();
             using var autoplayLog = OpenLog(dir);
-            return Autoplay.AutoplayRun.Run(contentDir, games, options.Seed, Path.Combine(dir, "autoplay"));
+            return Autoplay.AutoplayRun.Run(contentDir, games, options.Seed, Path.Combine(dir, "autoplay"), options.Verbose);
         }
 
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)

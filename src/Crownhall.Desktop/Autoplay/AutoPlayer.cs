@@ -33,6 +33,8 @@ public sealed class AutoPlayer
     private int _givenUp;
     private int _lastTurnPlanned = -1;
     private int _frames;
+    private int _idleLook;
+    private const int IdleLookEvery = 5;
 
     private static readonly ScriptCondition LineShown = new(ScriptConditionKind.Speaking, "", "true", 0);
 
@@ -49,12 +51,18 @@ public sealed class AutoPlayer
     /// <summary>Why nothing more can happen this week, or null while the game moves.</summary>
     public string? Stuck { get; private set; }
 
-    /// <summary>What the player did last, for the state dumped on a failure.</summary>
-    public string LastDone { get; private set; } = "";
+    private readonly Queue<string> _done = new();
+
+    /// <summary>What the player did last (a dozen deeds, oldest first), to tell with a failure.</summary>
+    public string LastDone => string.Join(", ", _done);
+
+    /// <summary>The throne room stands still with nothing said, shown or running: the kingdom is between two deeds.</summary>
+    public bool AtRest { get; private set; }
 
     /// <summary>Chooses and gives this frame's input; call before the world's frame.</summary>
     public void BeforeFrame()
     {
+        AtRest = false;
         if (_releasePending)
         {
             _world.Input.ReleasePointer();
@@ -69,7 +77,10 @@ public sealed class AutoPlayer
         var scene = _world.ActiveScene?.Name;
         if (scene == "MainMenu")
         {
-            if (!Started) Plan("New Game");
+            if (Started) return;
+            Plan("New Game");
+            // Space held fast-forwards the game, as a player in a hurry holds it; a line still needs its own press.
+            _world.Input.HoldKey("Space");
             Started = true;
             return;
         }
@@ -84,7 +95,7 @@ public sealed class AutoPlayer
             if (options.Choose(index))
             {
                 _world.Input.Listener?.OptionChosen(index);
-                Did($"option {index + 1} of {options.ShownOptions.Count}");
+                Did($"option {index + 1} of {options.ShownOptions.Count} ({options.ShownOptions[index]})");
             }
             return;
         }
@@ -98,7 +109,8 @@ public sealed class AutoPlayer
             if (++_frames % 20 == 0) Key("Space");
             return;
         }
-        if (scene != "ThroneRoom" || !Idle() || _runtime.WorldBlocked) return;
+        if (scene != "ThroneRoom" || _runtime.WorldBlocked || !Idle()) return;
+        AtRest = _runtime.Runner.RunningCount == 0;
         if (Front() is { } front)
         {
             Plan(front.Name);
@@ -186,23 +198,31 @@ public sealed class AutoPlayer
     {
         _world.Input.PressKey(key);
         _givenUp = 0;
-        Did($"key {key}");
+        if (_done.Count == 0 || _done.Last() != $"key {key}") Did($"key {key}");
     }
 
-    private void Did(string what) => LastDone = what;
+    private void Did(string what)
+    {
+        if (_done.Count == 12) _done.Dequeue();
+        _done.Enqueue(what);
+    }
 
     /// <summary>A line has been on screen for a frame, so a key moves it on.</summary>
     private bool Speaking() => ScriptConditions.Holds(LineShown, _world, out _);
 
-    private IDialogueOptionSource? OptionsShown()
-    {
-        foreach (var source in _world.FindObjectsOfType<IDialogueOptionSource>())
-            if (source.ShownOptions.Count > 0) return source;
-        return null;
-    }
+    /// <summary>The options on screen: the runtime's one panel holds every conversation's.</summary>
+    private DialogueOptionsPanel? OptionsShown() => _runtime.OptionsPanel is { ShownOptions.Count: > 0 } panel ? panel : null;
 
-    private bool Idle() =>
-        _world.FindObjectsOfType<Character>().All(c => !c.IsMoving) && _world.FindObjectsOfType<ISettling>().All(s => !s.IsSettling);
+    /// <summary>Nobody walks and no panel slides; looked at every few frames only, as it visits every object.</summary>
+    private bool Idle()
+    {
+        if (++_idleLook % IdleLookEvery != 0) return false;
+        foreach (var c in _world.FindObjectsOfType<Character>())
+            if (c.IsMoving) return false;
+        foreach (var s in _world.FindObjectsOfType<ISettling>())
+            if (s.IsSettling) return false;
+        return true;
+    }
 
     /// <summary>The petitioner at the front of the line, standing there.</summary>
     private static SceneObject? Front() =>

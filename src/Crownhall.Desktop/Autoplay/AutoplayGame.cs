@@ -11,8 +11,8 @@ namespace Crownhall.Desktop.Autoplay;
 
 /// <summary>
 /// One whole game played by <see cref="AutoPlayer"/> in the headless world, on the fixed step as fast as it
-/// goes, from "New Game" to an ending, the end of the written weeks, or a failure: an error the game logged
-/// (a throwing component or list), a broken kingdom invariant at a week's turn, or a week that cannot end.
+/// goes, from "New Game" to an ending, the end of the written weeks, or a failure: a throw the game survived
+/// (a component or list that threw), a broken kingdom invariant at a week's turn, or a week that cannot end.
 /// </summary>
 public static class AutoplayGame
 {
@@ -41,6 +41,9 @@ public static class AutoplayGame
         var ending = host.Runtime.Variables.All.FirstOrDefault(v => v.Label == EndingVariable && v.Kind == VariableKind.Popup);
         var turn = -1;
         var weekFrames = 0;
+        var frames = 0L;
+        var faultsSeen = 0;
+        var checkDue = false;
         AutoplayResult Result(string? endingName, int? contentEnds, string? failure)
         {
             string? dump = null;
@@ -50,14 +53,20 @@ public static class AutoplayGame
                 dump = Path.Combine(dumpDir, $"autoplay-seed-{seed.ToString(CultureInfo.InvariantCulture)}.json");
                 StateDump.Write(world, dump);
             }
-            return new AutoplayResult(seed, Math.Max(turn, 0), endingName, contentEnds, failure, dump, watch.Elapsed);
+            var noted = errors.Errors.Where(e => !IsFault(e)).Distinct().ToList();
+            return new AutoplayResult(seed, Math.Max(turn, 0), endingName, contentEnds, failure, dump, watch.Elapsed, frames, noted);
         }
         while (true)
         {
             player.BeforeFrame();
             Frame();
             weekFrames++;
-            if (errors.Count > 0) return Result(null, null, $"the game logged an error: {errors.Errors[0]}");
+            frames++;
+            if (errors.Count > faultsSeen)
+            {
+                faultsSeen = errors.Count;
+                if (errors.Errors.FirstOrDefault(IsFault) is { } fault) return Result(null, null, $"the game threw: {fault}");
+            }
             if (!player.Started || world.ActiveScene?.Name is "MainMenu" or null)
             {
                 if (player.Started && turn >= 0 && ending is { IntValue: > 0 }) return Result(ending.PopupLabel, null, null);
@@ -70,8 +79,14 @@ public static class AutoplayGame
             {
                 turn = now;
                 weekFrames = 0;
+                checkDue = true;
+            }
+            // The kingdom is checked once a week, as the new week stands still before its first audience.
+            if (checkDue && player.AtRest)
+            {
+                checkDue = false;
                 var broken = KingdomInvariants.Broken();
-                if (broken.Count > 0) return Result(null, null, $"at the turn to week {turn}: {string.Join("; ", broken)}");
+                if (broken.Count > 0) return Result(null, null, $"in week {turn}: {string.Join("; ", broken)}");
                 if (turn > lastWeek && (ending is null || ending.IntValue == 0)) return Result(null, lastWeek, null);
             }
             if (player.Stuck is { } stuck) return Result(null, null, $"week {turn} is stuck: {stuck} (last: {player.LastDone})");
@@ -79,6 +94,9 @@ public static class AutoplayGame
                 return Result(null, null, $"week {turn} is stuck: it has not ended after {FramesPerWeekLimit} frames (last: {player.LastDone})");
         }
     }
+
+    /// <summary>An error that reports a throw the engine survived (a component switched off, a list ended), not content it could not use.</summary>
+    private static bool IsFault(string error) => error.Contains(" threw", StringComparison.Ordinal);
 
     /// <summary>The last week the content writes: the highest turn any list checks for.</summary>
     public static int LastWrittenWeek(AdventureRuntime runtime)

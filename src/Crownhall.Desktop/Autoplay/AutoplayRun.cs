@@ -1,13 +1,29 @@
 using System.Diagnostics;
 using System.Globalization;
 using Crownhall.Platform.Content;
+using Crownhall.Platform.Engine;
 
 namespace Crownhall.Desktop.Autoplay;
 
 /// <summary>--autoplay: plays whole games headless with seeded random choices and says how each went.</summary>
 internal static class AutoplayRun
 {
-    public static int Run(string contentDir, int games, int seed, string dumpDir)
+    public static int Run(string contentDir, int games, int seed, string dumpDir, bool verbose)
+    {
+        // The games' own log lines go to the log file; the console has one line a game, the summary and what the content got wrong.
+        var console = Log.Console;
+        Log.Console = verbose;
+        try
+        {
+            return Play(contentDir, games, seed, dumpDir);
+        }
+        finally
+        {
+            Log.Console = console;
+        }
+    }
+
+    private static int Play(string contentDir, int games, int seed, string dumpDir)
     {
         var content = GameContent.Read(contentDir);
         var total = Stopwatch.StartNew();
@@ -19,6 +35,8 @@ internal static class AutoplayRun
             Console.WriteLine(result);
         }
         Console.WriteLine(Summary(results, total.Elapsed));
+        foreach (var error in results.SelectMany(r => r.ContentErrors).GroupBy(e => e).OrderByDescending(g => g.Count()))
+            Console.WriteLine($"  content error in {error.Count()} game{(error.Count() == 1 ? "" : "s")}: {error.Key}");
         return results.Any(r => r.Failed) ? 1 : 0;
     }
 
