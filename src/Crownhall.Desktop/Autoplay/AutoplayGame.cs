@@ -98,13 +98,13 @@ public static class AutoplayGame
     /// <summary>An error that reports a throw the engine survived (a component switched off, a list ended), not content it could not use.</summary>
     private static bool IsFault(string error) => error.Contains(" threw", StringComparison.Ordinal);
 
-    /// <summary>The last week the content writes: the highest turn any list checks for.</summary>
+    /// <summary>The last week the content writes: the highest turn any list asks for by name ("from week 12 on" writes no week).</summary>
     public static int LastWrittenWeek(AdventureRuntime runtime)
     {
         var last = 0;
         foreach (var asset in runtime.Assets.Values)
             foreach (var action in asset.Actions)
-                if (action is CheckVariable { variableID: 0 } check
+                if (action is CheckVariable { variableID: 0, comparison: Comparison.Equal } check
                     && int.TryParse(check.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var week))
                     last = Math.Max(last, week);
         return last;
