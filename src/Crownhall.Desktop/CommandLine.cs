@@ -17,6 +17,12 @@ public sealed class CommandLine
     /// <summary>Headless: every sound event written to this file with its time.</summary>
     public string? SoundLog { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>Whole games to play headless with random choices; null: play as usual.</summary>
+    public int? Autoplay { get; private set; }
+
+    /// <summary>The first autoplayed game's seed; each next game takes the next number.</summary>
+    public int Seed { get; private set; } = 1;
     public bool Verbose { get; private set; }
 
     /// <summary>A recording to play back instead of playing.</summary>
@@ -57,6 +63,8 @@ public sealed class CommandLine
           --sound-log FILE     headless: write every sound event with its time (and each spoken line)
           --replay FILE        play a recording from replays/ back, window or headless, to the state it ended in
           --watch              read edits to the content folder into the running game (on in a development build)
+          --autoplay N         play N whole games headless with random choices; each game's weeks, ending and time, then a summary
+          --seed S             the first autoplayed game's seed (default 1; the next games take S+1, S+2, ...)
           --verbose            print routine log lines too (warnings and errors are always printed)
           --help               this text
         """;
@@ -107,6 +115,18 @@ public sealed class CommandLine
                     case "--dump-state": cl.DumpState = NextPath(); break;
                     case "--sound-log": cl.SoundLog = NextPath(); break;
                     case "--verbose": cl.Verbose = true; break;
+                    case "--autoplay":
+                        var games = Next();
+                        if (!int.TryParse(games, NumberStyles.Integer, CultureInfo.InvariantCulture, out var g) || g < 1)
+                            throw new FormatException($"--autoplay needs a whole number of games above 0, not \"{games}\"");
+                        cl.Autoplay = g;
+                        break;
+                    case "--seed":
+                        var seed = Next();
+                        if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var sd))
+                            throw new FormatException($"--seed needs a whole number, not \"{seed}\"");
+                        cl.Seed = sd;
+                        break;
                     case "--replay": cl.Replay = NextPath(); break;
                     case "--watch": cl.Watch = true; break;
                     case "--help" or "-h": cl.Help = true; break;
@@ -122,6 +142,11 @@ public sealed class CommandLine
         if (cl.Replay is not null && cl.Script is not null)
         {
             error = "--replay plays a recording's input; it cannot be used with --script";
+            return null;
+        }
+        if (cl.Autoplay is not null && (cl.Replay is not null || cl.Script is not null || cl.Screenshot is not null))
+        {
+            error = "--autoplay chooses its own input; it cannot be used with --replay, --script or --screenshot";
             return null;
         }
         if (cl.Headless && cl.Screenshot is not null)

@@ -47,6 +47,12 @@ public static class Program
             return options.Validate ? 1 : 2;
         }
         if (options.Validate) return Validate(contentDir);
+        if (options.Autoplay is { } games)
+        {
+            var dir = options.DataDir ?? Paths.DefaultDataDir();
+            using var autoplayLog = OpenLog(dir);
+            return Autoplay.AutoplayRun.Run(contentDir, games, options.Seed, Path.Combine(dir, "autoplay"), options.Verbose);
+        }
 
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
@@ -160,8 +166,9 @@ public static class Program
 
     private static int Validate(string contentDir)
     {
-        var problems = GameHost.Validate(contentDir);
+        var problems = GameHost.Validate(contentDir, out var reach);
         foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine($"The campaign: {reach}.");
         if (problems.Count == 0)
         {
             Console.WriteLine($"Content in {contentDir} is sound.");

@@ -1,5 +1,6 @@
 using Crownhall.Audio;
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Saves;
 using Crownhall.Platform.Adventure.Translations;
@@ -82,13 +83,21 @@ public sealed class GameHost
     /// <summary>Checks all content; an empty list means it is sound.</summary>
     public static IReadOnlyList<ContentProblem> Validate(string contentDir) => Check(GameContent.Read(contentDir));
 
+    /// <summary>Checks all content, and tells how far the written campaign reaches.</summary>
+    public static IReadOnlyList<ContentProblem> Validate(string contentDir, out StoryReach reach) => Check(GameContent.Read(contentDir), out reach);
+
     /// <summary>Reads edits to the content folder into this game, checked as <see cref="Validate(string)"/> checks.</summary>
     public ContentReloader Reloader() => new(Content, World, Runtime, Types(), Check, Audio);
 
     /// <summary>Checks content already read, as the validator does; an empty list means it is sound.</summary>
-    public static IReadOnlyList<ContentProblem> Check(GameContent content)
+    public static IReadOnlyList<ContentProblem> Check(GameContent content) => Check(content, out _);
+
+    /// <summary>Checks content already read, the story as a whole included, and tells how far the campaign reaches.</summary>
+    public static IReadOnlyList<ContentProblem> Check(GameContent content, out StoryReach reach)
     {
-        var problems = new List<ContentProblem>(content.Validate(Types()));
+        StoryReach? found = null;
+        var problems = new List<ContentProblem>(content.Validate(Types(), afterBuild: (runtime, into) => found = StoryCheck.Run(runtime, into)));
+        reach = found ?? new StoryReach(0, QuestManager.CatalogueTitles.Count, 0, Realm.Letters.LetterManager.LETTER_COUNT);
         foreach (var path in SoundSystem.FixedEvents)
             if (!content.Bank.HasEvent(path))
                 problems.Add(new ContentProblem(GameContent.BankFile, 0, $"the sound system plays \"{path}\", which the sound bank does not define"));

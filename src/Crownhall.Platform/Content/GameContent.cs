@@ -350,7 +350,9 @@ public sealed class GameContent
     /// Checks everything: reads, installs into a scratch world and builds every scene once.
     /// Returns every problem found, reading problems first.
     /// </summary>
-    public IReadOnlyList<ContentProblem> Validate(TypeRegistry types, Action<World, AdventureRuntime>? prepare = null)
+    /// <param name="afterBuild">A further check of the game's, given the scratch runtime once every scene is built and every list checked.</param>
+    public IReadOnlyList<ContentProblem> Validate(TypeRegistry types, Action<World, AdventureRuntime>? prepare = null,
+        Action<AdventureRuntime, ContentProblems>? afterBuild = null)
     {
         var problems = new ContentProblems();
         foreach (var p in Problems.All) problems.Add(p.File, p.Line, p.Message);
@@ -373,6 +375,7 @@ public sealed class GameContent
         foreach (var scene in runtime.CheckedScenes) CheckComponents(scene, runtime, problems);
         foreach (var asset in runtime.Assets.Values) CheckActions(asset, runtime, problems);
         CheckEventPaths(problems);
+        afterBuild?.Invoke(runtime, problems);
         foreach (var scene in _scenes)
             if (scene.BuildIndex == 0 && !scene.HasStartList && !runtime.CheckedScenes.Any(s => s.BuildIndex == 0 && LeavesItself(s)))
                 problems.Add(scene.File, scene.Line, $"scene \"{scene.Name}\" is where the game starts (build index 0) but has no onStart: the game would never leave it");
@@ -408,7 +411,7 @@ public sealed class GameContent
                 }
     }
 
-    internal static (string file, int line) SplitSource(string source)
+    public static (string file, int line) SplitSource(string source)
     {
         var colon = source.LastIndexOf(':');
         return colon > 0 && int.TryParse(source[(colon + 1)..], out var line) ? (source[..colon], line) : (source, 0);

@@ -117,6 +117,8 @@ public sealed class AgentPaymentGUI : Component
             agents.paidForAgent[slot] = false;
             if (agents.backIn[slot] == -1) agents.isAvailable[slot] = false;
         }
+        // The counts by kind (and the variables the story checks) follow the roster at once, not at the next audience.
+        agents.CheckAgentNumbers();
     }
 
     private void SetIcon(string glyph)

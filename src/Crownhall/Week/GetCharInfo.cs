@@ -1,6 +1,7 @@
 using Crownhall.Core;
 using Crownhall.Core.Quests;
 using Crownhall.Core.Queue;
+using Crownhall.Core.Queue.Actions;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Realm.Agents;
@@ -67,9 +68,10 @@ public sealed class GetCharInfo : CharacterAction
             default: Log.Error($"{Source}: {who.Name}: {UnknownTagError} (tag \"{who.Tag}\")"); break;
         }
 
-        if (!dontUpdateQueue && TurnStart.InThroneRoom()) LeaveLine(who);
+        var leaves = !dontUpdateQueue && TurnStart.InThroneRoom() && LeaveLine(who);
         dontUpdateQueue = false;
         if (!dontRunDialogue && holdDialogue is not null) StartDialogue(holdDialogue, who);
+        else if (!dontRunDialogue && leaves) SendOff(who);
         AgentManager.instance?.CheckAgentNumbers();
         return 0;
     }
@@ -210,17 +212,30 @@ public sealed class GetCharInfo : CharacterAction
         return null;
     }
 
-    private static void LeaveLine(SceneObject who)
+    /// <summary>Takes the character out of the line; false when he had no place in it.</summary>
+    private static bool LeaveLine(SceneObject who)
     {
-        if (QueueManager.instance is not { } queue) return;
+        if (QueueManager.instance is not { } queue) return false;
         // A character clicked outside the line (the advisor by the throne, a pigeon at the window) has no place to give up.
         var taken = Math.Min(queue.queueUpdater, QueueManager.MAX_QUEUE_SLOTS);
         for (var i = 0; i < taken; i++)
             if (queue.queueSlot[i] && queue.queueCharacterInstance[i] is { } standing && standing.Name == who.Name)
-            {
-                queue.LeaveQueue(who);
-                return;
-            }
+                return queue.LeaveQueue(who);
+        return false;
+    }
+
+    /// <summary>
+    /// Someone who left the line with nothing to say still walks off and is counted out, as a dialogue's
+    /// own Walk Away would: otherwise the audience counts him for ever and the week cannot end.
+    /// </summary>
+    private void SendOff(SceneObject who)
+    {
+        var leave = new ActionList($"{who.Name} leaves unheard") { Source = Source };
+        leave.Parameters.Add(new ActionParameter { ID = 0, label = "Petitioner", parameterType = ParameterType.GameObject });
+        leave.Actions.Add(new WalkAway { parameterID = 0 });
+        var given = leave.Parameters[0].Copy();
+        given.gameObject = who;
+        Runtime.Runner.Run(leave, [given]);
     }
 
     private void StartDialogue(ActionListAsset list, SceneObject who)

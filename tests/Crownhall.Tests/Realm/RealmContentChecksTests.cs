@@ -9,10 +9,11 @@ public sealed class RealmContentChecksTests : IDisposable
 
     public void Dispose() => _copy.Dispose();
 
-    private IReadOnlyList<ContentProblem> ValidateWith(string list)
+    /// <summary>The problems with the list written in; that no scene leads to the list itself is the story check's business, not these checks'.</summary>
+    private List<ContentProblem> ValidateWith(string list)
     {
         File.WriteAllText(Path.Combine(_copy.Root, "lists", "RealmCheck.yaml"), list);
-        return GameHost.Validate(_copy.Root);
+        return GameHost.Validate(_copy.Root).Where(p => !p.Message.EndsWith("is reached from no scene and no character", StringComparison.Ordinal)).ToList();
     }
 
     [Theory]

@@ -207,12 +207,16 @@ public sealed class WeeklyIncomePanelTests
         Agents.backIn[Stan] = -1;
         Open(12);
         var row = Panel.AgentRows.Single().GetComponent<AgentPaymentGUI>()!;
+        var atCourt = Agents.generalsAvailable;
 
         row.RowToggle!.OnPointerClick();
         Assert.Equal((false, false, -1), (Agents.paidForAgent[Stan], Agents.isAvailable[Stan], Slot("Stan - General")));
+        // The generals at court, as the story reads them, drop with him at once.
+        Assert.Equal((atCourt - 1, atCourt - 1), (Agents.generalsAvailable, Vars.GetInt(AgentManager.GeneralsAvailableVariable)));
 
         row.RowToggle.OnPointerClick();
         Assert.Equal((true, true), (Agents.paidForAgent[Stan], Agents.isAvailable[Stan]));
+        Assert.Equal((atCourt, atCourt), (Agents.generalsAvailable, Vars.GetInt(AgentManager.GeneralsAvailableVariable)));
         Assert.Equal((-9, 0, 0, 0), Amounts("Stan - General"));
     }
 

@@ -1,4 +1,5 @@
 using Crownhall.Core;
+using Crownhall.Core.Queue;
 using Crownhall.Platform.Adventure;
 using Crownhall.Tests.Queue;
 using Crownhall.Week;
@@ -63,7 +64,9 @@ public class CharacterLookupTests
         Assert.Empty(Audience.Line());
         Assert.Contains(a.Log.Lines, l => l.Contains("Nameless Beggar(Clone) has a Quest Tag, but no quest", StringComparison.Ordinal));
         Assert.Contains(a.Log.Lines, l => l.Contains(GetCharInfo.UnknownTagError, StringComparison.Ordinal));
-        Assert.Empty(a.Running());
+        // Nothing is said, but both are counted out as they walk off, so the audience can end.
+        Assert.Equal(0, QueueManager.instance!.queueCount);
+        Assert.All(a.Running(), name => Assert.True(name is "QueueEmpty" || name.EndsWith("leaves unheard", StringComparison.Ordinal), name));
     }
 
     [Theory]

@@ -57,6 +57,9 @@ public sealed class QuestManager : Manager<QuestManager>, ITranslatable
         "Lost Pig", "Merchant's Lost Wares", "Merchant - Medicine", "Merchant - Cock", "Merchant - Mercenaries",
     ];
 
+    /// <summary>The catalogue's titles by row (rows 0 to 96).</summary>
+    public static IReadOnlyList<string> CatalogueTitles => Titles;
+
     /// <summary>Whether a title is one of the catalogue's (the rows a new game writes).</summary>
     public static bool IsCatalogueTitle(string title) => Array.IndexOf(Titles, title) >= 0;
 

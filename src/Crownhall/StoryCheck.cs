@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Reflection;
+using Crownhall.Core;
+using Crownhall.Core.Quests;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Content;
+using Crownhall.Platform.Engine;
+using Crownhall.Realm.Letters;
+
+namespace Crownhall;
+
+/// <summary>
+/// Checks the story as a whole once every scene is built: each list can be reached from a scene or a
+/// character, each character who brings a quest of the catalogue has dialogue, each line id
+/// used is in the tables, and counts the quests that have dialogue and the letters some list sends.
+/// </summary>
+public sealed class StoryCheck
+{
+    private readonly AdventureRuntime _runtime;
+    private readonly ContentProblems _problems;
+    private readonly HashSet<ActionList> _walked = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<int> _lettersSent = new();
+    private bool _reachable = true;
+
+    private StoryCheck(AdventureRuntime runtime, ContentProblems problems)
+    {
+        _runtime = runtime;
+        _problems = problems;
+    }
+
+    /// <summary>Adds what is wrong to <paramref name="problems"/> and returns the campaign's reach.</summary>
+    public static StoryReach Run(AdventureRuntime runtime, ContentProblems problems)
+    {
+        var check = new StoryCheck(runtime, problems);
+        foreach (var scene in runtime.CheckedScenes)
+            foreach (var root in scene.RootObjects)
+                foreach (var o in root.SelfAndDescendants())
+                    check.WalkObject(o);
+        foreach (var template in runtime.CharacterTemplates.Values)
+        {
+            foreach (var o in template.SelfAndDescendants())
+                check.WalkObject(o);
+            // A character named after a quest brings it to the throne: without dialogue he would stand there mute.
+            if (QuestManager.IsCatalogueTitle(template.Name) && !check.HasDialogue(template.Name))
+                check.Report(SourceOf(template), $"\"{template.Name}\" brings a quest of the catalogue but has no dialogue");
+        }
+        // What no scene or character leads to is still checked for its names, and reported once.
+        check._reachable = false;
+        foreach (var asset in runtime.Assets.Values.OrderBy(a => a.Source, StringComparer.Ordinal))
+        {
+            if (check._walked.Contains(asset)) continue;
+            var (file, line) = GameContent.SplitSource(asset.Source);
+            problems.Add(file, line, $"the list \"{asset.Name}\" is reached from no scene and no character");
+            check.WalkList(asset);
+        }
+        var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
+        return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT);
+    }
+
+    private void WalkObject(SceneObject o)
+    {
+        foreach (var component in o.Components)
+        {
+            if (component is SceneActionList sceneList) WalkList(sceneList.List);
+            else WalkFields(component, component.Source);
+        }
+    }
+
+    private void WalkList(ActionList list)
+    {
+        if (!_walked.Add(list)) return;
+        foreach (var action in list.Actions)
+        {
+            if (action is SendLetter letter && _reachable) _lettersSent.Add(letter.letterNumber);
+            WalkFields(action, action.Source);
+        }
+    }
+
+    private void WalkFields(object holder, string source)
+    {
+        if (!_seen.Add(holder)) return;
+        foreach (var field in Fields(holder.GetType()))
+            WalkValue(field.GetValue(holder), field.Name, source);
+    }
+
+    private void WalkValue(object? value, string name, string source)
+    {
+        switch (value)
+        {
+            case null:
+                return;
+            case ActionList list:
+                WalkList(list);
+                return;
+            case SceneActionList sceneList:
+                WalkList(sceneList.List);
+                return;
+            case int id when IsLineIdField(name):
+                if (id >= 0 && !_runtime.Translations.Contains(id)) Report(source, $"{name} {id} is in no translation table");
+                return;
+            case Component or SceneObject or ListAction:
+                return;
+            case IEnumerable items when value is not string:
+                foreach (var item in items) WalkValue(item, name, source);
+                return;
+        }
+        var type = value.GetType();
+        if (!type.IsValueType && IsOurs(type)) WalkFields(value, source);
+    }
+
+    private bool HasDialogue(string title) =>
+        _runtime.GetCharacterTemplate(title)?.GetComponent<CharacterDialogues>() is { } d
+        && (d.characterDialogue.Any(l => l is not null) || d.agentDialogue.Any(l => l is not null) || d.levyDialogue is not null);
+
+    private void Report(string source, string message)
+    {
+        var (file, line) = GameContent.SplitSource(source);
+        _problems.Add(file, line, message);
+    }
+
+    /// <summary>Where a character was written: its dialogue component's line, else any component's that has one.</summary>
+    private static string SourceOf(SceneObject template)
+    {
+        if (template.GetComponent<CharacterDialogues>() is { Source.Length: > 0 } dialogues) return dialogues.Source;
+        foreach (var c in template.Components)
+            if (c.Source.Length > 0) return c.Source;
+        return template.Name;
+    }
+
+    private static bool IsLineIdField(string name) =>
+        name == "lineID" || name.EndsWith("LineID", StringComparison.Ordinal);
+
+    private static bool IsOurs(Type type) =>
+        type.Assembly == typeof(StoryCheck).Assembly || type.Assembly == typeof(ActionList).Assembly;
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldsOf = new();
+
+    private static FieldInfo[] Fields(Type type)
+    {
+        lock (FieldsOf)
+        {
+            if (!FieldsOf.TryGetValue(type, out var fields))
+                FieldsOf[type] = fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
+            return fields;
+        }
+    }
+}
