@@ -56,9 +56,12 @@ internal sealed class GameFixture
     }
 
     /// <summary>Steps the boot scene until it has handed over to the next scene (a few frames: one per service).</summary>
-    public void HandOver()
+    public void HandOver() => HandOver(World, Frames);
+
+    /// <summary>Steps a game started some other way (its own host and clock) until the boot has handed over.</summary>
+    public static void HandOver(World world, Action<int> frames)
     {
-        for (var i = 0; i < MaxBootFrames && World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+        for (var i = 0; i < MaxBootFrames && world.ActiveScene?.BuildIndex is 0 or null; i++) frames(1);
     }
 
     /// <summary>The most frames the boot is given, as the window gives it.</summary>

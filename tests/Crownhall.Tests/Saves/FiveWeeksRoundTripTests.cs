@@ -40,7 +40,7 @@ public sealed class FiveWeeksRoundTripTests : IDisposable
         {
             Host = GameHost.Start(Repository.Content, dataDir, _clock, GameFixture.Read(Repository.Content));
             // The boot brings the services up and hands over to the main menu before anything else is loaded.
-            for (var i = 0; i < GameFixture.MaxBootFrames && World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+            GameFixture.HandOver(World, Frames);
         }
 
         public GameHost Host { get; }

@@ -22,7 +22,7 @@ public sealed class SaveScreensTests : IDisposable
     {
         _host = GameHost.Start(Repository.Content, _dataDir, _clock, GameFixture.Read(Repository.Content));
         // The boot brings the services up and hands over to the main menu before anything else is loaded.
-        for (var i = 0; i < GameFixture.MaxBootFrames && _host.World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+        GameFixture.HandOver(_host.World, Frames);
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public sealed class ThroneRoomSaveTests : IDisposable
         _clock = new ManualClock();
         _host = GameHost.Start(Repository.Content, _dataDir, _clock, GameFixture.Read(Repository.Content));
         // The boot brings the services up and hands over to the main menu before anything else is loaded.
-        for (var i = 0; i < GameFixture.MaxBootFrames && _host.World.ActiveScene?.BuildIndex is 0 or null; i++) Frames(1);
+        GameFixture.HandOver(_host.World, Frames);
     }
 
     private SaveSystem Saves => _host.World.Service<SaveSystem>();
