@@ -8,20 +8,20 @@ using Crownhall.Week;
 namespace Crownhall.Tests.Week;
 
 /// <summary>
-/// Weeks 11 to 15, where Radovia's muster reaches the villages and the court: every audience ends,
+/// Weeks 11 to 16, where Radovia's muster reaches the villages and the court: every audience ends,
 /// the answers come back as returns and reports, and the week's letter is the one its story sends.
 /// </summary>
 [Collection(WorldTestGroup.Name)]
 public sealed class ActTwoWeeksTests
 {
-    private const int LastWeek = 15;
+    private const int LastWeek = 16;
 
     /// <summary>The side quests of these weeks that end within them whatever the answer.</summary>
-    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father"];
+    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father", "Stabbed Peasant", "Wounded Husband"];
 
     private static readonly string[] RunningOn = ["Asalia", "Cedani", "Investigation", "Battle with Atana"];
 
-    /// <summary>Plays to week 15; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
+    /// <summary>Plays to week 16; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
     private static (List<string>[] Heard, int[] Letters) Play(GameFixture game, bool lastAnswers, bool wealthy)
     {
         var letters = new int[LastWeek + 1];
@@ -60,8 +60,11 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Alena", "Radovian Refugees", "Asalia", "Cedani"], heard[13]);
         Assert.Equal(["Stan", "Luba", "Twisted Back"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
-        // Varid's warning, Cedani's boredom, Lorsulia from Hagos (Asalia was not refused), Queen Dores, King Ivo.
-        Assert.Equal([6, 3, 11, 5, 8], letters[11..]);
+        // Wenda took medicine, so no witch walked to Kamyk and none comes back ahead of the carter.
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        // Varid's warning, Cedani's boredom, Lorsulia from Hagos (Asalia was not refused), Queen Dores, King Ivo,
+        // and the letter with no name on it.
+        Assert.Equal([6, 3, 11, 5, 8, 9], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.All(RunningOn, q => Assert.False(Completed(q), q));
@@ -70,10 +73,12 @@ public sealed class ActTwoWeeksTests
         Assert.EndsWith("The milk is sweet again.", Description("Vexing Imp"), StringComparison.Ordinal);
         Assert.EndsWith("and the soldiers stay on their feet.", Description("Asalia"), StringComparison.Ordinal);
         Assert.EndsWith("and without a cold.", Description("Cedani"), StringComparison.Ordinal);
-        // What Cedani counted, then what the deserters fed at court told.
-        Assert.EndsWith("Three hundred Radovian tents stand beyond the North post.\n\nRadovian deserters say Beyran marches with more carts than spears, and the carts are empty.",
+        // What Cedani counted, what the deserters fed at court told, and the scouts at Pendle's gate.
+        Assert.EndsWith("Three hundred Radovian tents stand beyond the North post.\n\nRadovian deserters say Beyran marches with more carts than spears, and the carts are empty."
+            + "\n\nRadovian scouts ride through Pendle by night.",
             Description("Battle with Atana"), StringComparison.Ordinal);
         Assert.EndsWith("medicine from the royal stores for her father.", Description("Sick Father"), StringComparison.Ordinal);
+        Assert.EndsWith("knifed on the Jablonka road by a stranger.", Description("Stabbed Peasant"), StringComparison.Ordinal);
         // The refugees taken in eat from the stores every week.
         var weekly = WeeklyIncomeManager.instance!;
         var refugees = Array.IndexOf(weekly.transferTitle, "Radovian Refugees");
@@ -95,8 +100,9 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Fever in the Village", "Asalia", "Cedani"], heard[13]);
         Assert.Equal(["Luba", "Twisted Back"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
         // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter.
-        Assert.Equal([6, 3, 4, 5, 8], letters[11..]);
+        Assert.Equal([6, 3, 4, 5, 8, 9], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.EndsWith("Their sons will carry Beyran's spears.", Description("Radovian Refugees"), StringComparison.Ordinal);
@@ -108,7 +114,9 @@ public sealed class ActTwoWeeksTests
         // The vow remembers the villages turned away.
         Assert.Contains("sent back over the hills.", Description("The Promise"), StringComparison.Ordinal);
         Assert.Contains("was shut in with it.", Description("The Promise"), StringComparison.Ordinal);
-        Assert.EndsWith("and she went home with prayers.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.Contains("and she went home with prayers.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.EndsWith("and was told to guard itself.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.EndsWith("bound in his own good shirt.", Description("Stabbed Peasant"), StringComparison.Ordinal);
         Assert.EndsWith("who hangs deserters at dawn.", Description("Radovian Survivors"), StringComparison.Ordinal);
         Assert.False(AgentManager.instance!.isHired[AgentManager.instance.FindSlot("Luba")]);
         Assert.DoesNotContain("Radovian Refugees", WeeklyIncomeManager.instance!.transferTitle);
