@@ -8,20 +8,20 @@ using Crownhall.Week;
 namespace Crownhall.Tests.Week;
 
 /// <summary>
-/// Weeks 11 to 16, where Radovia's muster reaches the villages and the court: every audience ends,
+/// Weeks 11 to 17, where Radovia's muster reaches the villages and the court: every audience ends,
 /// the answers come back as returns and reports, and the week's letter is the one its story sends.
 /// </summary>
 [Collection(WorldTestGroup.Name)]
 public sealed class ActTwoWeeksTests
 {
-    private const int LastWeek = 16;
+    private const int LastWeek = 17;
 
     /// <summary>The side quests of these weeks that end within them whatever the answer.</summary>
-    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father", "Stabbed Peasant", "Wounded Husband"];
+    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father", "Stabbed Peasant", "Wounded Husband", "Sick Pastor"];
 
     private static readonly string[] RunningOn = ["Asalia", "Cedani", "Investigation", "Battle with Atana"];
 
-    /// <summary>Plays to week 16; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
+    /// <summary>Plays to week 17; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
     private static (List<string>[] Heard, int[] Letters) Play(GameFixture game, bool lastAnswers, bool wealthy)
     {
         var letters = new int[LastWeek + 1];
@@ -62,12 +62,18 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
         // Wenda took medicine, so no witch walked to Kamyk and none comes back ahead of the carter.
         Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        // The farmer's reapers were not the crown's, so he does not come back to thank it.
+        Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
         // Varid's warning, Cedani's boredom, Lorsulia from Hagos (Asalia was not refused), Queen Dores, King Ivo,
-        // and the letter with no name on it.
-        Assert.Equal([6, 3, 11, 5, 8, 9], letters[11..]);
+        // and the letter with no name on it, still unread at the window in week 17: Cedani rode with Stan and
+        // has nothing to confess.
+        Assert.Equal([6, 3, 11, 5, 8, 9, 9], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.All(RunningOn, q => Assert.False(Completed(q), q));
+        // The guard still looks for the boy who poured the steward's wine, and the investigation knows of him.
+        Assert.False(Completed("Looking for Jonas"));
+        Assert.EndsWith("ran from the castle the night Marek died.", Description("Investigation"), StringComparison.Ordinal);
         Assert.EndsWith("They know Beyran's roads.", Description("Radovian Refugees"), StringComparison.Ordinal);
         Assert.EndsWith("found the fever in Oborka's well and broke it.", Description("Fever in the Village"), StringComparison.Ordinal);
         Assert.EndsWith("The milk is sweet again.", Description("Vexing Imp"), StringComparison.Ordinal);
@@ -101,21 +107,27 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Luba", "Twisted Back"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
         Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
-        // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter.
-        Assert.Equal([6, 3, 4, 5, 8, 9], letters[11..]);
+        Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
+        // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter;
+        // kept at home, Cedani writes from the East post.
+        Assert.Equal([6, 3, 4, 5, 8, 9, 12], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.EndsWith("Their sons will carry Beyran's spears.", Description("Radovian Refugees"), StringComparison.Ordinal);
         Assert.EndsWith("and took fourteen with it.", Description("Fever in the Village"), StringComparison.Ordinal);
         Assert.EndsWith("behind a locked door now.", Description("Asalia"), StringComparison.Ordinal);
-        Assert.EndsWith("She said yes too quickly.", Description("Cedani"), StringComparison.Ordinal);
+        Assert.Contains("She said yes too quickly.", Description("Cedani"), StringComparison.Ordinal);
+        Assert.EndsWith("rode to the East post anyway with two of Stan's men, and wrote from there.", Description("Cedani"), StringComparison.Ordinal);
+        Assert.EndsWith("There were more fires than anyone could count.", Description("Battle with Atana"), StringComparison.Ordinal);
         Assert.EndsWith("Whoever did it is still at court.", Description("Investigation"), StringComparison.Ordinal);
         Assert.EndsWith("It rotted, politely.", Description("Twisted Back"), StringComparison.Ordinal);
         // The vow remembers the villages turned away.
         Assert.Contains("sent back over the hills.", Description("The Promise"), StringComparison.Ordinal);
         Assert.Contains("was shut in with it.", Description("The Promise"), StringComparison.Ordinal);
         Assert.Contains("and she went home with prayers.", Description("The Promise"), StringComparison.Ordinal);
-        Assert.EndsWith("and was told to guard itself.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.Contains("and was told to guard itself.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.EndsWith("and was told that kitchen boys run off.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.True(Completed("Looking for Jonas"));
         Assert.EndsWith("bound in his own good shirt.", Description("Stabbed Peasant"), StringComparison.Ordinal);
         Assert.EndsWith("who hangs deserters at dawn.", Description("Radovian Survivors"), StringComparison.Ordinal);
         Assert.False(AgentManager.instance!.isHired[AgentManager.instance.FindSlot("Luba")]);
