@@ -3,7 +3,7 @@ namespace Crownhall.Tests.Content;
 public class StoryCheckTests
 {
     /// <summary>The campaign's reach as the shipped content has it now: it may grow, never shrink.</summary>
-    private const int QuestsWithDialogueSoFar = 27;
+    private const int QuestsWithDialogueSoFar = 29;
     private const int LettersSentSoFar = 9;
 
     [Fact]
