@@ -3,8 +3,8 @@ namespace Crownhall.Tests.Content;
 public class StoryCheckTests
 {
     /// <summary>The campaign's reach as the shipped content has it now: it may grow, never shrink.</summary>
-    private const int QuestsWithDialogueSoFar = 23;
-    private const int LettersSentSoFar = 7;
+    private const int QuestsWithDialogueSoFar = 29;
+    private const int LettersSentSoFar = 9;
 
     [Fact]
     public void The_shipped_story_reaches_no_less_than_it_did()

@@ -1,6 +1,7 @@
 using Crownhall.Core.Quests;
 using Crownhall.Realm.Accounts;
 using Crownhall.Realm.Agents;
+using Crownhall.Realm.Dungeon;
 using Crownhall.Realm.Letters;
 using Crownhall.Tests.Queue;
 using Crownhall.Week;
@@ -8,20 +9,20 @@ using Crownhall.Week;
 namespace Crownhall.Tests.Week;
 
 /// <summary>
-/// Weeks 11 to 15, where Radovia's muster reaches the villages and the court: every audience ends,
+/// Weeks 11 to 18, where Radovia's muster reaches the villages and the court: every audience ends,
 /// the answers come back as returns and reports, and the week's letter is the one its story sends.
 /// </summary>
 [Collection(WorldTestGroup.Name)]
 public sealed class ActTwoWeeksTests
 {
-    private const int LastWeek = 15;
+    private const int LastWeek = 18;
 
     /// <summary>The side quests of these weeks that end within them whatever the answer.</summary>
-    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father"];
+    private static readonly string[] EndedWithin = ["Radovian Refugees", "Fever in the Village", "Vexing Imp", "Twisted Back", "Radovian Survivors", "Sick Father", "Stabbed Peasant", "Wounded Husband", "Sick Pastor", "Radovia Stole Cattle"];
 
-    private static readonly string[] RunningOn = ["Asalia", "Cedani", "Investigation", "Battle with Atana"];
+    private static readonly string[] RunningOn = ["Asalia", "Cedani", "Investigation", "Battle with Atana", "A Thief in Disguise"];
 
-    /// <summary>Plays to week 15; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
+    /// <summary>Plays to week 18; from week 11 the stores are full and every wage paid when <paramref name="wealthy"/>.</summary>
     private static (List<string>[] Heard, int[] Letters) Play(GameFixture game, bool lastAnswers, bool wealthy)
     {
         var letters = new int[LastWeek + 1];
@@ -60,20 +61,35 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Alena", "Radovian Refugees", "Asalia", "Cedani"], heard[13]);
         Assert.Equal(["Stan", "Luba", "Twisted Back"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
-        // Varid's warning, Cedani's boredom, Lorsulia from Hagos (Asalia was not refused), Queen Dores, King Ivo.
-        Assert.Equal([6, 3, 11, 5, 8], letters[11..]);
+        // Wenda took medicine, so no witch walked to Kamyk and none comes back ahead of the carter.
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        // The farmer's reapers were not the crown's, so he does not come back to thank it.
+        Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
+        Assert.Equal(["Radovia Stole Cattle", "A Thief in Disguise"], heard[18]);
+        // Varid's warning, Cedani's boredom, Lorsulia from Hagos (Asalia was not refused), Queen Dores, King Ivo,
+        // and the letter with no name on it, still unread at the window in week 17: Cedani rode with Stan and
+        // has nothing to confess.
+        Assert.Equal([6, 3, 11, 5, 8, 9, 9, 9], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.All(RunningOn, q => Assert.False(Completed(q), q));
+        // The guard still looks for the boy who poured the steward's wine, and the investigation knows of him.
+        Assert.False(Completed("Looking for Jonas"));
+        Assert.Contains("ran from the castle the night Marek died.", Description("Investigation"), StringComparison.Ordinal);
+        // Paid, the merchant who knew the steward's orders takes a room by the town gate.
+        Assert.Equal(1, game.Runtime.Variables.GetInt(540));
+        Assert.EndsWith("says Steward Marek ordered silk from him.", Description("Investigation"), StringComparison.Ordinal);
         Assert.EndsWith("They know Beyran's roads.", Description("Radovian Refugees"), StringComparison.Ordinal);
         Assert.EndsWith("found the fever in Oborka's well and broke it.", Description("Fever in the Village"), StringComparison.Ordinal);
         Assert.EndsWith("The milk is sweet again.", Description("Vexing Imp"), StringComparison.Ordinal);
         Assert.EndsWith("and the soldiers stay on their feet.", Description("Asalia"), StringComparison.Ordinal);
         Assert.EndsWith("and without a cold.", Description("Cedani"), StringComparison.Ordinal);
-        // What Cedani counted, then what the deserters fed at court told.
-        Assert.EndsWith("Three hundred Radovian tents stand beyond the North post.\n\nRadovian deserters say Beyran marches with more carts than spears, and the carts are empty.",
+        // What Cedani counted, what the deserters fed at court told, the scouts at Pendle's gate and Branca's cattle.
+        Assert.EndsWith("Three hundred Radovian tents stand beyond the North post.\n\nRadovian deserters say Beyran marches with more carts than spears, and the carts are empty."
+            + "\n\nRadovian scouts ride through Pendle by night.\n\nBeyran feeds his army on Grevno's cattle: riders took forty head from Branca.",
             Description("Battle with Atana"), StringComparison.Ordinal);
         Assert.EndsWith("medicine from the royal stores for her father.", Description("Sick Father"), StringComparison.Ordinal);
+        Assert.EndsWith("knifed on the Jablonka road by a stranger.", Description("Stabbed Peasant"), StringComparison.Ordinal);
         // The refugees taken in eat from the stores every week.
         var weekly = WeeklyIncomeManager.instance!;
         var refugees = Array.IndexOf(weekly.transferTitle, "Radovian Refugees");
@@ -95,20 +111,36 @@ public sealed class ActTwoWeeksTests
         Assert.Equal(["Fever in the Village", "Asalia", "Cedani"], heard[13]);
         Assert.Equal(["Luba", "Twisted Back"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
-        // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter.
-        Assert.Equal([6, 3, 4, 5, 8], letters[11..]);
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
+        Assert.Equal(["Radovia Stole Cattle", "A Thief in Disguise"], heard[18]);
+        // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter;
+        // kept at home, Cedani writes from the East post.
+        Assert.Equal([6, 3, 4, 5, 8, 9, 12, 12], letters[11..]);
 
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         Assert.EndsWith("Their sons will carry Beyran's spears.", Description("Radovian Refugees"), StringComparison.Ordinal);
         Assert.EndsWith("and took fourteen with it.", Description("Fever in the Village"), StringComparison.Ordinal);
         Assert.EndsWith("behind a locked door now.", Description("Asalia"), StringComparison.Ordinal);
-        Assert.EndsWith("She said yes too quickly.", Description("Cedani"), StringComparison.Ordinal);
-        Assert.EndsWith("Whoever did it is still at court.", Description("Investigation"), StringComparison.Ordinal);
+        Assert.Contains("She said yes too quickly.", Description("Cedani"), StringComparison.Ordinal);
+        Assert.EndsWith("rode to the East post anyway with two of Stan's men, and wrote from there.", Description("Cedani"), StringComparison.Ordinal);
+        Assert.EndsWith("There were more fires than anyone could count.", Description("Battle with Atana"), StringComparison.Ordinal);
+        Assert.Contains("Whoever did it is still at court.", Description("Investigation"), StringComparison.Ordinal);
+        Assert.EndsWith("ordered silk from him. He waits in the cells.", Description("Investigation"), StringComparison.Ordinal);
         Assert.EndsWith("It rotted, politely.", Description("Twisted Back"), StringComparison.Ordinal);
         // The vow remembers the villages turned away.
         Assert.Contains("sent back over the hills.", Description("The Promise"), StringComparison.Ordinal);
         Assert.Contains("was shut in with it.", Description("The Promise"), StringComparison.Ordinal);
-        Assert.EndsWith("and she went home with prayers.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.Contains("and she went home with prayers.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.Contains("and was told to guard itself.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.Contains("and was told that kitchen boys run off.", Description("The Promise"), StringComparison.Ordinal);
+        Assert.EndsWith("and was told to guard its herds.", Description("The Promise"), StringComparison.Ordinal);
+        // The merchant who says the steward owed him waits in the cells.
+        Assert.Equal(3, game.Runtime.Variables.GetInt(540));
+        Assert.Contains("A Thief in Disguise", DungeonManager.instance!.prisoner);
+        Assert.False(Completed("A Thief in Disguise"));
+        Assert.True(Completed("Looking for Jonas"));
+        Assert.EndsWith("bound in his own good shirt.", Description("Stabbed Peasant"), StringComparison.Ordinal);
         Assert.EndsWith("who hangs deserters at dawn.", Description("Radovian Survivors"), StringComparison.Ordinal);
         Assert.False(AgentManager.instance!.isHired[AgentManager.instance.FindSlot("Luba")]);
         Assert.DoesNotContain("Radovian Refugees", WeeklyIncomeManager.instance!.transferTitle);
