@@ -28,6 +28,8 @@ public class InvitedLordsTests
         { "Smusk", "Lady Ilida" },
         { "Denvor", "Lady Lena" },
         { "Branca", "Lord Etton" },
+        { "Lewno", "Chrigiel" },
+        { "Pendle", "Lord Lurs" },
     };
 
     private static MapButtons Map(Court court) => court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
