@@ -30,6 +30,10 @@ public class InvitedLordsTests
         { "Branca", "Lord Etton" },
         { "Lewno", "Chrigiel" },
         { "Pendle", "Lord Lurs" },
+        { "Broina", "Noaksy The Dragonslayer" },
+        { "Hyton", "Pavlichuk" },
+        { "Wietrew", "Sir Friderick" },
+        { "Nada", "Via Lyt" },
     };
 
     private static MapButtons Map(Court court) => court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
