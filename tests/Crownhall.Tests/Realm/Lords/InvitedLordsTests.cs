@@ -95,6 +95,24 @@ public class InvitedLordsTests
         Assert.Contains(lord, WeeklyIncomeManager.instance!.transferTitle);
     }
 
+    [Fact]
+    public void A_lord_whose_price_grevno_cannot_pay_says_so_and_is_known_but_no_ally()
+    {
+        using var audience = new Audience();
+        var lords = Audience.Lords;
+        var slot = lords.FindSlot("Lady Lena");
+        audience.Vars.SetInt(SuppliesVariable, -4);
+
+        InviteFromMap(audience.Court, "Denvor");
+        audience.NewTurn();
+        var said = HearFirst(audience, "Lady Lena");
+
+        Assert.Contains(said, l => l.StartsWith("Empty stores and full promises.", StringComparison.Ordinal));
+        Assert.False(lords.isAllied[slot]);
+        Assert.True(lords.hasHeardOf[slot]);
+        Assert.DoesNotContain("Lady Lena", WeeklyIncomeManager.instance!.transferTitle);
+    }
+
     [Theory]
     [InlineData("Stan")]
     [InlineData("Rado")]
