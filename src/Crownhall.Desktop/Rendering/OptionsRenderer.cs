@@ -136,26 +136,9 @@ internal sealed class OptionsRenderer
         {
             var line = history[i];
             if (!string.IsNullOrEmpty(line.Speaker)) _historyRows.Add((line.Speaker!, true, Red));
-            Wrap(line.Text, width, size);
+            TextWrap.Lines(_fonts.Sans, line.Text, width, size, _wrapped);
             foreach (var piece in _wrapped) _historyRows.Add((piece, false, Ink));
         }
-    }
-
-    private void Wrap(string text, float width, float size)
-    {
-        _wrapped.Clear();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var attempt = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureTextEx(_fonts.Sans, attempt, size, 1).X > width)
-            {
-                _wrapped.Add(line);
-                line = word;
-            }
-            else line = attempt;
-        }
-        if (line.Length > 0) _wrapped.Add(line);
     }
 
     private static void Text(Font font, string text, Rectangle r, float size, Color colour, bool left)

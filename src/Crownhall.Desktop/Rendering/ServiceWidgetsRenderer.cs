@@ -23,7 +23,8 @@ internal sealed class ServiceWidgetsRenderer(Fonts fonts)
     private readonly AchievementIconPainter _medals = new();
     private readonly string[] _titles = new string[OstrelAchievements.Count];
     private readonly List<string>[] _descriptions = Enumerable.Range(0, OstrelAchievements.Count).Select(_ => new List<string>()).ToArray();
-    private string _builtFor = "";
+    // What the texts were last laid out for: the language and the sizes (a new layout only when one changes).
+    private (int? Language, float Title, float Text, float Width) _builtFor = (null, -1, -1, -1);
     private string _unlockedHeading = "";
     private string _countText = "";
     private int _countFor = -1;
@@ -43,7 +44,7 @@ internal sealed class ServiceWidgetsRenderer(Fonts fonts)
 
     private void Build(AdventureRuntime? runtime, float titleSize, float textSize, float textWidth)
     {
-        var key = string.Create(CultureInfo.InvariantCulture, $"{runtime?.Language}|{titleSize}|{textSize}|{textWidth}");
+        var key = ((int?)runtime?.Language, titleSize, textSize, textWidth);
         if (key == _builtFor) return;
         _builtFor = key;
         _countFor = -1;
@@ -52,26 +53,9 @@ internal sealed class ServiceWidgetsRenderer(Fonts fonts)
             var (title, description, _) = AchievementTexts.All[n];
             _titles[n] = runtime?.Display(title, AchievementTexts.TitleLineID(n)) ?? title;
             var text = runtime?.Display(description, AchievementTexts.DescriptionLineID(n)) ?? description;
-            _descriptions[n].Clear();
-            Wrap(text, textSize, textWidth, _descriptions[n]);
+            TextWrap.Lines(fonts.Sans, text, textWidth, textSize, _descriptions[n]);
         }
         _unlockedHeading = runtime?.Display("Achievement unlocked", 3287) ?? "Achievement unlocked";
-    }
-
-    private void Wrap(string text, float size, float width, List<string> into)
-    {
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureTextEx(fonts.Sans, candidate, size, 1).X > width)
-            {
-                into.Add(line);
-                line = word;
-            }
-            else line = candidate;
-        }
-        if (line.Length > 0) into.Add(line);
     }
 
     private void DrawGrid(AchievementsScreen grid, ScreenSize screen, World world)

@@ -4,9 +4,9 @@ using Crownhall.Platform.Engine.UI;
 namespace Crownhall.Presentation;
 
 /// <summary>
-/// Grows the widget on the same object with the window's width against its height: by the
-/// window's aspect ratio over 16:9 (a 2:1 window 1.125 times, a 4:3 one to 0.75). Its size as
-/// content gives it is the 16:9 size; a resized window scales it afresh.
+/// Sizes the widget on the same object in step with how wide the window is for its height: the
+/// size content gives is the one for a 16:9 window, and a wider or narrower window scales it by its
+/// own ratio against 16:9, again whenever the window is resized.
 /// </summary>
 public sealed class ScaleRectByAspectRatio : Component
 {
