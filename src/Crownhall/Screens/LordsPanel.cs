@@ -17,13 +17,16 @@ public sealed class LordsPanel : Component
     public const int DustLordChoiceVariable = 172;
     public const int SpicesChoiceVariable = 173;
 
-    // The lords who stay after Atana: two by the table, the dragon-slayer while he lives, and two by the story's choices.
+    // The lords who stay after Atana: three by the table, the dragon-slayer while he lives, and two by the story's choices.
     private const int StayingSlotA = 7;
     private const int StayingSlotB = 24;
     private const int StayingSlotC = 25;
     private const int DragonSlayerSlot = 18;
     private const int DustLordSlot = 16;
     private const int SpicesLordSlot = 17;
+
+    // Hagos, and the kings and the lady met after Atana, stay known while they stand as allies.
+    private static readonly int[] StayingWhileAllied = [2, 5, 6, 9, 23];
 
     /// <summary>The entries, each named after its lord; slots may be empty.</summary>
     public SceneObject?[] lordGO = new SceneObject?[LordManager.MAX_LORDS];
@@ -152,6 +155,8 @@ public sealed class LordsPanel : Component
         lords.hasHeardOf[StayingSlotB] = true;
         lords.hasHeardOf[StayingSlotC] = true;
         if (!lords.isDead[DragonSlayerSlot]) lords.hasHeardOf[DragonSlayerSlot] = true;
+        foreach (var slot in StayingWhileAllied)
+            if (lords.isAllied[slot] && !lords.isDead[slot]) lords.hasHeardOf[slot] = true;
         var table = World.Service<AdventureRuntime>().Variables;
         if (table.GetPopup(DustLordChoiceVariable) == "dustLord" && !lords.isDead[DustLordSlot]) lords.hasHeardOf[DustLordSlot] = true;
         if (table.GetPopup(SpicesChoiceVariable) is "buySpices" or "helpRadovia") lords.hasHeardOf[SpicesLordSlot] = true;
