@@ -1,5 +1,8 @@
 using Crownhall.Core;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
 using Crownhall.Realm.Lords;
+using Crownhall.Screens;
 
 namespace Crownhall.Campaign;
 
@@ -27,22 +30,23 @@ public static class KingdomReading
     /// <summary>The siege works on the weekly accounts: wall, moat, gate, ballista, oil, mining equipment.</summary>
     public static readonly int[] SiegeWorks = [111, 112, 113, 116, 118, 115];
 
-    /// <summary>Living lords allied to Grevno, the king himself not counted.</summary>
-    public static int Allies()
+    /// <summary>Living lords allied to Grevno, the king himself not counted; after Atana only those who stayed.</summary>
+    public static int Allies(bool stayedOnly)
     {
         if (LordManager.instance is not { } lords) return 0;
+        if (World.Current?.GetService<AdventureRuntime>()?.Variables is not { } table) return 0;
         var count = 0;
         for (var i = 2; i < lords.lordCount && i < LordManager.MAX_LORDS; i++)
-            if (lords.isAllied[i] && !lords.isDead[i]) count++;
+            if (lords.isAllied[i] && !lords.isDead[i] && (!stayedOnly || LordsPanel.StaysAfterAtana(i, lords, table))) count++;
         return count;
     }
 
     public static AtanaForces Atana() => new(
-        Vars.GetInt(3), Vars.GetInt(ArmyGoalVariable), Allies(), Vars.GetInt(CedaniAnswerVariable),
+        Vars.GetInt(3), Vars.GetInt(ArmyGoalVariable), Allies(stayedOnly: false), Vars.GetInt(CedaniAnswerVariable),
         Vars.GetInt(CedaniFateVariable), Count(BattlePreparations), Vars.GetInt(AtanaPlanVariable));
 
     public static SiegeForces Siege() => new(
-        Vars.GetInt(3), Vars.GetInt(ArmyGoalVariable), Count(SiegeWorks), Vars.GetInt(SavedSuppliesVariable), Allies(),
+        Vars.GetInt(3), Vars.GetInt(ArmyGoalVariable), Count(SiegeWorks), Vars.GetInt(SavedSuppliesVariable), Allies(stayedOnly: true),
         Vars.GetInt(4), Vars.GetInt(1), Vars.GetInt(RitualOutcomeVariable), Vars.GetInt(DragonSlayerOutcomeVariable),
         Vars.GetInt(InvestigationOutcomeVariable), Vars.GetInt(AtanaOutcomeVariable), Vars.GetInt(SiegePlanVariable), Vars.GetInt(TownVariable), Vars.GetBool(MiningVariable));
 
