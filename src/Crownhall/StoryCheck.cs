@@ -2,17 +2,24 @@ using System.Collections;
 using System.Reflection;
 using Crownhall.Core;
 using Crownhall.Core.Quests;
+using Crownhall.Core.Queue.Actions;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
+using Crownhall.Realm.Accounts;
+using Crownhall.Realm.Accounts.Actions;
 using Crownhall.Realm.Letters;
+using Crownhall.Realm.Locations;
+using Crownhall.Realm.Lords;
+using Crownhall.Week;
 
 namespace Crownhall;
 
 /// <summary>
 /// Checks the story as a whole once every scene is built: each list can be reached from a scene or a
 /// character, each character who brings a quest of the catalogue has dialogue, each line id
-/// used is in the tables, and counts the quests that have dialogue and the letters some list sends.
+/// used is in the tables, and counts the quests that have dialogue, the letters some list sends, the
+/// lords who can come before the king and the places that can be visited or explored.
 /// </summary>
 public sealed class StoryCheck
 {
@@ -21,6 +28,8 @@ public sealed class StoryCheck
     private readonly HashSet<ActionList> _walked = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _lettersSent = new();
+    private readonly HashSet<string> _queued = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _shownPlaces = new(StringComparer.Ordinal);
     private bool _reachable = true;
 
     private StoryCheck(AdventureRuntime runtime, ContentProblems problems)
@@ -55,7 +64,49 @@ public sealed class StoryCheck
             check.WalkList(asset);
         }
         var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
-        return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT);
+        return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
+            LordManager.Table.Count(check.CanBeMet), LordManager.MAX_LORDS,
+            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Length);
+    }
+
+    /// <summary>
+    /// A lord is met once his figure stands before the king: he needs a character of his name with
+    /// something to say, and either a list that can run puts him in the line, or his home is a place
+    /// some list shows on the map, from where a pigeon can invite him.
+    /// </summary>
+    private bool CanBeMet(LordManager.Lord lord) =>
+        lord.Name.Length > 0
+        && _runtime.GetCharacterTemplate(lord.Name)?.GetComponent<CharacterDialogues>() is { } d && d.characterDialogue.Any(l => l is not null)
+        && (_queued.Contains(lord.Name) || lord.Location is { Length: > 0 } home && _shownPlaces.Contains(home));
+
+    /// <summary>
+    /// A place is visited or explored once it is on the map: an agent can be sent to explore it, or a
+    /// pigeon to the lord at home there. Grevno, where the king sits, is neither.
+    /// </summary>
+    private bool CanBeReached(string place) => place != LocationManager.HomeCastle && _shownPlaces.Contains(place);
+
+    /// <summary>What a list that can run does for the reach: a letter sent, someone lined up, a place shown on the map.</summary>
+    private void Count(ListAction action)
+    {
+        switch (action)
+        {
+            case SendLetter letter:
+                _lettersSent.Add(letter.letterNumber);
+                break;
+            case QueueUp { petitioner: { } who }:
+                _queued.Add(who.Name);
+                break;
+            case AddToQueue add when (add.character ?? add.petitioner) is { } back:
+                _queued.Add(back.Name);
+                break;
+            case CastleLocations { locationName.Length: > 0 } shown:
+                _shownPlaces.Add(shown.locationName);
+                break;
+            case UnlockUpgrade unlock when unlock.upgradeToUnlock >= 0 && unlock.upgradeToUnlock < UpgradeOffer.All.Count
+                && UpgradeOffer.All[unlock.upgradeToUnlock].ShowsStablePlaces:
+                _shownPlaces.UnionWith(UpgradeOffer.StablePlaces);
+                break;
+        }
     }
 
     private void WalkObject(SceneObject o)
@@ -72,7 +123,7 @@ public sealed class StoryCheck
         if (!_walked.Add(list)) return;
         foreach (var action in list.Actions)
         {
-            if (action is SendLetter letter && _reachable) _lettersSent.Add(letter.letterNumber);
+            if (_reachable) Count(action);
             WalkFields(action, action.Source);
         }
     }

@@ -104,6 +104,12 @@ public sealed class AutoPlayer
             PlanAccounts();
             return;
         }
+        if (scene == "Epilogue")
+        {
+            // The end: the player reads what became of everyone and goes back to the title screen.
+            if (++_frames % 30 == 0) Plan("Epilogue Main Menu");
+            return;
+        }
         if (scene == "TurnAdvance")
         {
             if (++_frames % 20 == 0) Key("Space");

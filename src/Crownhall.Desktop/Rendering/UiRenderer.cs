@@ -3,6 +3,7 @@ using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Locations;
+using Crownhall.Screens;
 using Raylib_cs;
 
 namespace Crownhall.Desktop.Rendering;
@@ -31,6 +32,7 @@ internal sealed class UiRenderer
     private readonly List<int[]> _wrappedCodepoints = new();
 
     private readonly ChartRenderer _charts = new();
+    private readonly EpilogueRenderer _epilogue = new();
     private readonly OptionsRenderer _options;
     private readonly PictureRenderer _pictures;
     private readonly PortraitRenderer _portraits = new();
@@ -101,6 +103,7 @@ internal sealed class UiRenderer
                 case MapPortrait m: _map.DrawPortrait(m, world); break;
                 case Portrait p: _portraits.Draw(p, Rect(p, screen), _runtime, screen.UiScale); break;
                 case Picture p: _pictures.Draw(p, Rect(p, screen), screen.UiScale); break;
+                case EpilogueSheet e: _epilogue.Draw(e, Rect(e, screen), screen.UiScale, _fonts, _runtime, _textScale); break;
                 default:
                     if (!_services.Draw(w, screen, world)) _options.Draw(w, world, hovered == w || focused == w, _textScale);
                     break;

@@ -46,6 +46,9 @@ public sealed class ConversationSystem
         foreach (var (name, memory) in memories) _memory[name] = memory;
     }
 
+    /// <summary>Forgets what every conversation remembers, as a new game does.</summary>
+    public void ForgetAll() => _memory.Clear();
+
     /// <summary>Sets what one conversation remembers.</summary>
     internal void RestoreMemory(string name, ConversationMemory memory) => _memory[name] = memory;
 

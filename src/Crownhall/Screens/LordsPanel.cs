@@ -150,17 +150,20 @@ public sealed class LordsPanel : Component
     {
         if (Vars.GetInt(Vars.Global.TURN) <= TrimmingAfterWeek) return;
         if (LordManager.instance is not { } lords) return;
-        Array.Clear(lords.hasHeardOf);
-        lords.hasHeardOf[StayingSlotA] = true;
-        lords.hasHeardOf[StayingSlotB] = true;
-        lords.hasHeardOf[StayingSlotC] = true;
-        if (!lords.isDead[DragonSlayerSlot]) lords.hasHeardOf[DragonSlayerSlot] = true;
-        foreach (var slot in StayingWhileAllied)
-            if (lords.isAllied[slot] && !lords.isDead[slot]) lords.hasHeardOf[slot] = true;
         var table = World.Service<AdventureRuntime>().Variables;
-        if (table.GetPopup(DustLordChoiceVariable) == "dustLord" && !lords.isDead[DustLordSlot]) lords.hasHeardOf[DustLordSlot] = true;
-        if (table.GetPopup(SpicesChoiceVariable) is "buySpices" or "helpRadovia") lords.hasHeardOf[SpicesLordSlot] = true;
+        for (var slot = 0; slot < lords.hasHeardOf.Length; slot++) lords.hasHeardOf[slot] = StaysAfterAtana(slot, lords, table);
     }
+
+    /// <summary>Whether the lord of that slot stays known after Atana: three who always do, the dragon-slayer while he lives, two the story's choices keep, and the kings and Lady Ada while allied.</summary>
+    public static bool StaysAfterAtana(int slot, LordManager lords, VariableTable table) => slot switch
+    {
+        StayingSlotA or StayingSlotB or StayingSlotC => true,
+        DragonSlayerSlot => !lords.isDead[DragonSlayerSlot],
+        DustLordSlot => table.GetPopup(DustLordChoiceVariable) == "dustLord" && !lords.isDead[DustLordSlot],
+        SpicesLordSlot => table.GetPopup(SpicesChoiceVariable) is "buySpices" or "helpRadovia",
+        _ when Array.IndexOf(StayingWhileAllied, slot) >= 0 => lords.isAllied[slot] && !lords.isDead[slot],
+        _ => false,
+    };
 
     private void Unselect(Platform.Engine.UI.Toggle chosen)
     {

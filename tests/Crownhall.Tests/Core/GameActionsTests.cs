@@ -49,6 +49,9 @@ public class GameActionsTests
         ["ActionAudioMusic"] = new("Sound bank: Music", "Play or stop music.", 16, false, false),
         ["ActionAudioSound"] = new("Sound bank: Sound", "Play a sound.", 16, false, false),
         ["AutoSave"] = new("Auto Save", "Saves the game in the auto-save slot; the file is written off the frame.", 18, false, false),
+        ["WeighAtana"] = new("Weigh Atana", "Decides the battle on the field of Atana and charges its cost.", 18, true, false),
+        ["WeighSiege"] = new("Weigh Siege", "Decides the siege of Grevno and sets the ending.", 18, true, false),
+        ["BeginNewGame"] = new("Begin New Game", "Resets the kingdom's variables and conversations for a new game.", 15, false, false),
     };
 
     /// <summary>The game's own registered action classes by name.</summary>
