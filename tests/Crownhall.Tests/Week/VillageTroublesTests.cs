@@ -44,14 +44,14 @@ public sealed class VillageTroublesTests
         new("Mud Slide", 0, null, [-7, 0, 0, 0], "Mud Slide", 3, [0, 4, 0, 0], "the first cart brought cabbages to the castle."),
         new("Mud Slide", 1, null, None, "Mud Slide", 3, [0, 0, 0, -1], "grumbles at the crown that sent it to him."),
         new("Mud Slide", 2, null, [0, 0, 0, -1], "Mud Slide", 3, [0, -5, 0, 0], "Its cabbages rotted waiting."),
-        new("Whose Baby", 0, "Alena", None, "Alena", 2, [0, 0, 0, 1], "is godmother now."),
-        new("Whose Baby", 1, null, [0, -5, 0, 0], "Whose Baby", 4, [0, 0, 0, 1], "quarrel about everything but her."),
+        new("Whose Baby", 0, null, [0, -5, 0, 0], "Whose Baby", 4, [0, 0, 0, 1], "quarrel about everything but her."),
+        new("Whose Baby", 1, "Alena", None, "Alena", 2, [0, 0, 0, 1], "is godmother now."),
         new("Whose Baby", 2, null, [0, 0, 0, -1], "Whose Baby", 4, [0, 0, -5, 0], "went home to herd goats."),
         new("Difficult Beginning", 0, null, [-7, 0, 0, 0], "Difficult Beginning", 6, [9, 1, 0, 0], "with interest and turnips."),
         new("Difficult Beginning", 1, null, [0, -5, 0, 0], "Difficult Beginning", 6, [0, 7, 0, 0], "send a share of the harvest."),
         new("Difficult Beginning", 2, null, [0, 0, 0, -1], "Difficult Beginning", 6, [0, 0, 0, -1], "where land is cheap."),
-        new("Itching Sickness", 0, "Alena", None, "Alena", 2, [0, 0, 0, 1], "The itching is gone."),
-        new("Itching Sickness", 1, null, [0, -5, 0, 0], "Itching Sickness", 3, [0, 0, 2, 0], "sent two lads to the army."),
+        new("Itching Sickness", 0, null, [0, -5, 0, 0], "Itching Sickness", 3, [0, 0, 2, 0], "sent two lads to the army."),
+        new("Itching Sickness", 1, "Alena", None, "Alena", 2, [0, 0, 0, 1], "The itching is gone."),
         new("Itching Sickness", 2, null, [0, 0, 0, -1], "Itching Sickness", 3, [0, 0, 0, -1], "and he blames the crown."),
         new("Sweet Deal", 0, null, [-5, 4, 0, 0], "Sweet Deal", 3, [0, 2, 0, -1], "The cooks have fled; the honey stays."),
         new("Sweet Deal", 1, "Velek", None, "Velek", 1, [0, 2, 0, 0], "brought back a barrel of honey."),
@@ -173,7 +173,7 @@ public sealed class VillageTroublesTests
     // Short of gold for diggers, Rokita digs with spoons.
     [InlineData("Mud Slide", 0, 0, 662, 3)]
     // No witch: the two mothers share the baby.
-    [InlineData("Whose Baby", 0, Plenty, 663, 2)]
+    [InlineData("Whose Baby", 1, Plenty, 663, 2)]
     // Too poor to buy the butcher's sausages, the king sends him home.
     [InlineData("The Butcher", 0, 0, 668, 3)]
     public void An_answer_the_crown_cannot_pay_for_falls_back_on_the_next_one(string quest, int option, int gold, int variable, int fallenBackTo)
@@ -235,7 +235,7 @@ public sealed class VillageTroublesTests
 
     [Theory]
     [InlineData("Mud Slide", 0, 3, "MudSlideLevyReport", new[] { 7, 0, 0, 0 })]
-    [InlineData("Whose Baby", 1, 4, "WhoseBabyLevyReport", new[] { 0, 2, 0, 1 })]
+    [InlineData("Whose Baby", 0, 4, "WhoseBabyLevyReport", new[] { 0, 2, 0, 1 })]
     [InlineData("Difficult Beginning", 1, 6, "DifficultBeginningLevyReport", new[] { 0, 0, 0, 1 })]
     public void Once_its_trouble_is_over_a_village_waits_on_the_map_and_comes_behind_the_agent_sent_there(string quest, int option, int turns, string report, int[] thanks)
     {
