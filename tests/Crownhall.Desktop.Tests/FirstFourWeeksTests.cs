@@ -39,8 +39,9 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         // Week 1: Alena hired; the goats' pen.
         var week1 = (afterWeek0.Gold - GoatPenGold, afterWeek0.Supplies, afterWeek0.Army, afterWeek0.Content + GoatPenContent);
         var afterWeek1 = Confirmed(week1);
-        // Week 2: higher folds for Pendle (gold taken at level 2), a letter to Hagos, a coin for the fortune teller.
-        var week2 = (afterWeek1.Gold - Amount(192) - FortuneCoin, afterWeek1.Supplies, afterWeek1.Army, afterWeek1.Content);
+        // Week 2: higher folds for Pendle (gold taken at level 2), a letter to Hagos, a coin for the fortune teller,
+        // and Jablonka's Marzanna burned without the king (contentment taken at level 1).
+        var week2 = (afterWeek1.Gold - Amount(192) - FortuneCoin, afterWeek1.Supplies, afterWeek1.Army, afterWeek1.Content - Amount(201));
         var afterWeek2 = Confirmed(week2);
         // Week 3: Stan's report from the east post (contentment given at level 2), Dubrava's men put to work on
         // the walls (gold taken at level 1), Velek hired.
@@ -89,9 +90,9 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         string[][] lines =
         [
             ["Alena", "Goat Problem"],
-            ["Wolf Attack", "Lorsulia", "Fortune Teller"],
+            ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
             ["Stan", "Poverty in the Village", "Velek"],
-            ["Wolf Attack", "Quartermaster Hela", "Stan"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan", "Flood Damages"],
         ];
         for (var week = 1; week <= 4; week++)
         {

@@ -57,12 +57,12 @@ public sealed class ActTwoWeeksTests
         // Stan home from Branca and the witch from Oborka in week 12; the witch from the mill, the refugees and
         // Asalia in week 13; Stan back from the North post with Cedani's count in week 14.
         Assert.Equal(["Radovian Refugees", "Fever in the Village", "Asalia"], heard[11]);
-        Assert.Equal(["Stan", "Alena", "Investigation", "Vexing Imp"], heard[12]);
+        Assert.Equal(["Stan", "Alena", "Whose Baby", "Investigation", "Vexing Imp"], heard[12]);
         Assert.Equal(["Alena", "Radovian Refugees", "Asalia", "Cedani"], heard[13]);
-        Assert.Equal(["Stan", "Luba", "Twisted Back"], heard[14]);
+        Assert.Equal(["Stan", "Luba", "Twisted Back", "Difficult Beginning"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
         // Wenda took medicine, so no witch walked to Kamyk and none comes back ahead of the carter.
-        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband", "Itching Sickness"], heard[16]);
         // The farmer's reapers were not the crown's, so he does not come back to thank it.
         Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
         Assert.Equal(["Radovia Stole Cattle", "A Thief in Disguise"], heard[18]);
@@ -107,11 +107,11 @@ public sealed class ActTwoWeeksTests
 
         // Nobody is sent anywhere: only the midwife of the closed roads and the refused Asalia come back.
         Assert.Equal(["Radovian Refugees", "Fever in the Village", "Asalia"], heard[11]);
-        Assert.Equal(["Investigation", "Vexing Imp"], heard[12]);
+        Assert.Equal(["Whose Baby", "Investigation", "Vexing Imp"], heard[12]);
         Assert.Equal(["Fever in the Village", "Asalia", "Cedani"], heard[13]);
-        Assert.Equal(["Luba", "Twisted Back"], heard[14]);
+        Assert.Equal(["Luba", "Twisted Back", "Difficult Beginning"], heard[14]);
         Assert.Equal(["Radovian Survivors", "Sick Father"], heard[15]);
-        Assert.Equal(["Stabbed Peasant", "Wounded Husband"], heard[16]);
+        Assert.Equal(["Stabbed Peasant", "Wounded Husband", "Itching Sickness"], heard[16]);
         Assert.Equal(["Sick Pastor", "Looking for Jonas"], heard[17]);
         Assert.Equal(["Radovia Stole Cattle", "A Thief in Disguise"], heard[18]);
         // Refused, Asalia writes what she would not say in the hall, and comes back behind her letter;

@@ -152,14 +152,14 @@ public sealed class WeekContentTests
         [
             ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
             ["Alena", "Goat Problem"],
-            ["Wolf Attack", "Lorsulia", "Fortune Teller"],
+            ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
             ["Stan", "Poverty in the Village", "Velek"],
-            ["Wolf Attack", "Quartermaster Hela", "Stan"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan", "Flood Damages"],
             ["Lady Ilida", "Quartermaster Hela"],
-            ["Poverty in the Village", "Quartermaster Hela", "Lorsulia"],
+            ["Burning of Marzanna", "Poverty in the Village", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
             ["King Talys", "Stan"],
-            ["Lorsulia"],
-            ["Stan"],
+            ["Flood Damages", "Lorsulia", "Whose Baby"],
+            ["Mud Slide", "Stan"],
             ["Lord Etton"],
         ];
         Assert.Equal(weeks, heard.Select(h => h.ToArray()));
@@ -168,11 +168,12 @@ public sealed class WeekContentTests
         var quests = QuestManager.instance!;
         var logged = QuestLogManager.instance!.questRef.Where(q => q.Length > 0).ToArray();
         Assert.Equal(logged.Distinct(), logged);
-        string[] running = ["The Promise", "Monsters", "Lorsulia", "Battle with Atana", "Allies for Life"];
+        string[] running = ["The Promise", "Monsters", "Lorsulia", "Battle with Atana", "Allies for Life", "Whose Baby"];
         string[] ended =
         [
             "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
             "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
+            "Burning of Marzanna", "Flood Damages", "Mud Slide",
         ];
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
@@ -194,9 +195,9 @@ public sealed class WeekContentTests
         // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
         // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
         Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
-        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela"], heard[4]);
+        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Flood Damages"], heard[4]);
         Assert.Equal(["Quartermaster Hela"], heard[5]);
-        Assert.Equal(["Stan", "Rado"], heard[9]);
+        Assert.Equal(["Mud Slide", "Stan", "Rado"], heard[9]);
         var quests = QuestManager.instance!;
         Assert.Contains("Divine Intervention", QuestLogManager.instance!.questRef);
         Assert.False(quests.isCompleted[quests.FindQuest("Divine Intervention")]);
