@@ -189,7 +189,10 @@ public sealed class ActTwoToAtanaTests
             vars.SetInt(540, oldrich);
             vars.SetInt(573, favour);
             vars.SetInt(547, 0);
-            DungeonManager.instance!.ReleaseFromDungeon("A Thief in Disguise");
+            // The cells as weeks 18 and 20 leave them: he is there if he was jailed and not let out for his silver.
+            var dungeon = DungeonManager.instance!;
+            dungeon.ReleaseFromDungeon("A Thief in Disguise");
+            if (oldrich == 3 && favour != 1) dungeon.Imprison("A Thief in Disguise");
             game.Runtime.Runner.Run(game.Runtime.GetAsset(verdict)!);
             for (var frame = 0; frame < 600; frame++)
             {
@@ -197,8 +200,8 @@ public sealed class ActTwoToAtanaTests
                 game.Frames(1);
             }
             Assert.True(outcome == vars.GetInt(547), $"{verdict} with Oldrich at {oldrich} and favour {favour}: {vars.GetInt(547)}, not {outcome}");
-            // Taken, he is in the cells, wherever he was lodged.
-            Assert.Equal(outcome == 1, DungeonManager.instance.prisoner.Contains("A Thief in Disguise"));
+            // Taken, he is in one cell, wherever he was lodged; gone or spared the blame, in none he was not in already.
+            Assert.Equal(outcome == 1 ? 1 : oldrich == 3 && favour != 1 ? 1 : 0, dungeon.prisoner.Count(p => p == "A Thief in Disguise"));
         }
     }
 }
