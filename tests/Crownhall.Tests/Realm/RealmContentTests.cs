@@ -42,8 +42,8 @@ public sealed class RealmContentTests : IDisposable
     [Fact]
     public void A_lord_named_in_content_passes_the_check()
     {
-        File.WriteAllText(Path.Combine(_copy.Root, "characters", "QueenDores.yaml"), "name: Queen Dores\nlook: { kind: character, body: robe }\n");
-        Append("  - action: LordAlliance\n    petitioner: Queen Dores\n    becomesAlly: true\n");
+        File.WriteAllText(Path.Combine(_copy.Root, "characters", "KingYedrik.yaml"), "name: King Yedrik\nlook: { kind: character, body: robe }\n");
+        Append("  - action: LordAlliance\n    petitioner: King Yedrik\n    becomesAlly: true\n");
 
         Assert.Empty(GameHost.Validate(_copy.Root));
     }
