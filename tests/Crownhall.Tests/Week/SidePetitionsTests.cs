@@ -1,0 +1,144 @@
+using Crownhall.Core.Quests;
+using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Engine;
+using Crownhall.Realm.Agents;
+using Crownhall.Realm.Resources;
+using Crownhall.Tests.Queue;
+
+namespace Crownhall.Tests.Week;
+
+/// <summary>
+/// The side petitions of the second list: each is heard on the week it comes, an answer is chosen, and
+/// what it cost shows at once; weeks later the petitioner (or the agent sent) comes back and what the
+/// answer did shows again, and the quest log closes.
+/// </summary>
+[Collection(WorldTestGroup.Name)]
+public sealed class SidePetitionsTests
+{
+    private static readonly int[] ResourceVariables = [1, 2, 3, 4];
+    private const string Resources = "GSAC";
+
+    /// <summary>
+    /// One answer of one petition: the option taken, the agent who must be at court for it (or null),
+    /// the change it makes at once and the one its return makes, written "S-2 C+1" (supplies down by
+    /// the second tier, contentment up by the first), and after how many turns who comes back.
+    /// </summary>
+    public sealed record Answer(string Quest, int Week, int Option, string? Agent, string Now, int BackIn, string Returner, string Later)
+    {
+        public override string ToString() => $"{Quest} #{Option}";
+    }
+
+    public static TheoryData<Answer> Answers => new()
+    {
+        new Answer("Rabbits", 3, 0, "Velek", "", 2, "Velek", "S+1"),
+        new Answer("Rabbits", 3, 1, null, "G-1", 3, "Rabbits", "C+1"),
+        new Answer("Rabbits", 3, 2, null, "C-1", 3, "Rabbits", "S+1"),
+        new Answer("Gale", 5, 0, null, "S-2", 3, "Gale", "S+1 C+1"),
+        new Answer("Gale", 5, 1, null, "A-1", 3, "Gale", "A+1"),
+        new Answer("Gale", 5, 2, null, "C-1", 3, "Gale", "G-1"),
+    };
+
+    private static int Amount(char resource, char sign, int level)
+    {
+        var kind = resource switch
+        {
+            'G' => QuestManager.ResourceType.Gold,
+            'S' => QuestManager.ResourceType.Supplies,
+            'A' => QuestManager.ResourceType.Army,
+            _ => QuestManager.ResourceType.Content,
+        };
+        var direction = sign == '+' ? AddRemove.Add : AddRemove.Remove;
+        return TierVariables.Of(kind, direction, (Level)(level - 1));
+    }
+
+    /// <summary>What the written change does to gold, supplies, army and contentment, read from the tier table.</summary>
+    private static int[] Expected(VariableTable vars, string change)
+    {
+        var delta = new int[4];
+        foreach (var part in change.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var amount = vars.GetInt(Amount(part[0], part[1], part[2] - '0'));
+            delta[Resources.IndexOf(part[0])] += part[1] == '+' ? amount : -amount;
+        }
+        return delta;
+    }
+
+    private static int[] Stock(VariableTable vars) => ResourceVariables.Select(vars.GetInt).ToArray();
+
+    private static int[] Minus(int[] after, int[] before) => after.Zip(before, (a, b) => a - b).ToArray();
+
+    /// <summary>The live copy of <paramref name="name"/> in the line, or null.</summary>
+    private static SceneObject? InLine(string name) =>
+        Enumerable.Range(0, Audience.Queue.queueUpdater).Select(i => Audience.Queue.queueCharacterInstance[i])
+            .FirstOrDefault(o => o is { IsDestroyed: false } && CloneName.Strip(o.Name) == name);
+
+    /// <summary>The character is clicked and heard to the end, the given option taken; what was said is returned.</summary>
+    private static List<string> Hear(Audience audience, SceneObject who, int option)
+    {
+        var court = audience.Court;
+        var runtime = court.Runtime;
+        var said = new List<string>();
+        who.GetComponentInChildren<Hotspot>()!.OnPointerClick();
+        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
+        {
+            if (runtime.Speech.Current is { } line)
+            {
+                said.Add(line.Text);
+                runtime.Speech.SkipCurrent();
+            }
+            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(option);
+            court.Frames(1);
+        }
+        Assert.True(who.IsDestroyed, $"{who.Name} never walked away");
+        return said;
+    }
+
+    private static void Stock(VariableTable vars, int each)
+    {
+        foreach (var v in ResourceVariables) vars.SetInt(v, each);
+    }
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_costs_what_it_says_and_comes_back_with_what_it_did(Answer c)
+    {
+        using var audience = new Audience();
+        var vars = audience.Vars;
+        var agents = Audience.Agents;
+        // Nobody is free for an errand but the agent the answer needs.
+        for (var i = 0; i < AgentManager.MAX_AGENTS; i++) agents.isAvailable[i] = false;
+        if (c.Agent is { } agent)
+        {
+            var slot = agents.FindSlot(agent);
+            agents.isHired[slot] = true;
+            agents.isAvailable[slot] = true;
+            agents.paidForAgent[slot] = true;
+        }
+        vars.SetInt(0, c.Week);
+        Stock(vars, 200);
+        var row = Audience.QuestRow(c.Quest);
+
+        var before = Stock(vars);
+        var said = Hear(audience, audience.Queued(c.Quest), c.Option);
+
+        Assert.True(said.Count >= 2, $"{c.Quest} said {said.Count} lines");
+        Assert.Equal(Expected(vars, c.Now), Minus(Stock(vars), before));
+        Assert.False(Audience.Quests.isCompleted[row], $"{c.Quest} closed before its return");
+
+        for (var turn = 1; turn < c.BackIn; turn++)
+        {
+            audience.NewTurn();
+            Assert.Null(InLine(c.Returner));
+        }
+        audience.NewTurn();
+        var back = InLine(c.Returner);
+        Assert.NotNull(back);
+        before = Stock(vars);
+        var later = Hear(audience, back!, 0);
+
+        Assert.NotEmpty(later);
+        Assert.Equal(Expected(vars, c.Later), Minus(Stock(vars), before));
+        Assert.True(Audience.Quests.isCompleted[row], $"{c.Quest} still open after the return");
+        Assert.DoesNotContain(audience.Log.Lines, l => l.Contains("has no", StringComparison.Ordinal));
+    }
+}
