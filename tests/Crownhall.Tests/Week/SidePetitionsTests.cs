@@ -36,6 +36,17 @@ public sealed class SidePetitionsTests
         new Answer("Gale", 5, 0, null, "S-2", 3, "Gale", "S+1 C+1"),
         new Answer("Gale", 5, 1, null, "A-1", 3, "Gale", "A+1"),
         new Answer("Gale", 5, 2, null, "C-1", 3, "Gale", "G-1"),
+        new Answer("An Expense You Can Afford", 7, 0, null, "G-1", 4, "An Expense You Can Afford", "C+1"),
+        new Answer("An Expense You Can Afford", 7, 1, null, "G-3", 4, "An Expense You Can Afford", "C+2"),
+        new Answer("An Expense You Can Afford", 7, 2, null, "C-1", 4, "An Expense You Can Afford", ""),
+        new Answer("Oracle Treats", 9, 0, null, "S-1", 3, "Oracle Treats", "A+1"),
+        new Answer("Oracle Treats", 9, 1, null, "C-1", 3, "Oracle Treats", "G-1"),
+        new Answer("Radovia Attack in Pendle", 11, 0, "Stan", "", 2, "Stan", "C+1"),
+        new Answer("Radovia Attack in Pendle", 11, 1, null, "A-2", 2, "Radovia Attack in Pendle", "A+1 C+1"),
+        new Answer("Radovia Attack in Pendle", 11, 2, null, "C-1", 2, "Radovia Attack in Pendle", "S-1"),
+        new Answer("Mud Bugs", 13, 0, "Alena", "", 2, "Alena", "C+1 S+1"),
+        new Answer("Mud Bugs", 13, 1, null, "G-1", 3, "Mud Bugs", "S+1"),
+        new Answer("Mud Bugs", 13, 2, null, "C-1", 3, "Mud Bugs", "G-1"),
     };
 
     private static int Amount(char resource, char sign, int level)
