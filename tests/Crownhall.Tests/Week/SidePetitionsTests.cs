@@ -1,7 +1,9 @@
 using Crownhall.Core.Quests;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
+using Crownhall.Realm.Accounts;
 using Crownhall.Realm.Agents;
+using Crownhall.Realm.Dungeon;
 using Crownhall.Realm.Resources;
 using Crownhall.Tests.Queue;
 
@@ -47,6 +49,17 @@ public sealed class SidePetitionsTests
         new Answer("Mud Bugs", 13, 0, "Alena", "", 2, "Alena", "C+1 S+1"),
         new Answer("Mud Bugs", 13, 1, null, "G-1", 3, "Mud Bugs", "S+1"),
         new Answer("Mud Bugs", 13, 2, null, "C-1", 3, "Mud Bugs", "G-1"),
+        new Answer("Side Business", 15, 1, null, "", 4, "Side Business", "C+1"),
+        new Answer("Side Business", 15, 2, null, "", 4, "Side Business", "C-1"),
+        new Answer("Love Problems", 17, 0, null, "G-1", 4, "Love Problems", "C+2"),
+        new Answer("Love Problems", 17, 1, null, "C-1", 4, "Love Problems", ""),
+        new Answer("Love Problems", 17, 2, null, "A+1", 4, "Love Problems", "C+1"),
+        new Answer("Crop Problems", 19, 0, null, "S-2", 3, "Crop Problems", "G+1 S+1"),
+        new Answer("Crop Problems", 19, 1, "Alena", "", 2, "Alena", "S+1 C+1"),
+        new Answer("Crop Problems", 19, 2, null, "", 3, "Crop Problems", "C-1"),
+        new Answer("Sorcerer's Ingredients", 21, 0, null, "G-2", 3, "Sorcerer's Ingredients", "S+1"),
+        new Answer("Sorcerer's Ingredients", 21, 1, "Velek", "", 3, "Velek", "C+1 G+1"),
+        new Answer("Sorcerer's Ingredients", 21, 2, null, "C-1", 3, "Sorcerer's Ingredients", "C+1"),
     };
 
     private static int Amount(char resource, char sign, int level)
@@ -109,24 +122,29 @@ public sealed class SidePetitionsTests
         foreach (var v in ResourceVariables) vars.SetInt(v, each);
     }
 
-    [Theory]
-    [MemberData(nameof(Answers))]
-    public void An_answer_costs_what_it_says_and_comes_back_with_what_it_did(Answer c)
+    /// <summary>The week is set, every store holds <paramref name="stock"/>, and nobody is free for an errand but <paramref name="agent"/>.</summary>
+    private static void Prepare(Audience audience, int week, string? agent, int stock)
     {
-        using var audience = new Audience();
-        var vars = audience.Vars;
         var agents = Audience.Agents;
-        // Nobody is free for an errand but the agent the answer needs.
         for (var i = 0; i < AgentManager.MAX_AGENTS; i++) agents.isAvailable[i] = false;
-        if (c.Agent is { } agent)
+        if (agent is not null)
         {
             var slot = agents.FindSlot(agent);
             agents.isHired[slot] = true;
             agents.isAvailable[slot] = true;
             agents.paidForAgent[slot] = true;
         }
-        vars.SetInt(0, c.Week);
-        Stock(vars, 200);
+        audience.Vars.SetInt(0, week);
+        Stock(audience.Vars, stock);
+    }
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_costs_what_it_says_and_comes_back_with_what_it_did(Answer c)
+    {
+        using var audience = new Audience();
+        var vars = audience.Vars;
+        Prepare(audience, c.Week, c.Agent, 200);
         var row = Audience.QuestRow(c.Quest);
 
         var before = Stock(vars);
@@ -151,5 +169,59 @@ public sealed class SidePetitionsTests
         Assert.Equal(Expected(vars, c.Later), Minus(Stock(vars), before));
         Assert.True(Audience.Quests.isCompleted[row], $"{c.Quest} still open after the return");
         Assert.DoesNotContain(audience.Log.Lines, l => l.Contains("has no", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    public void The_firewood_stands_on_the_weekly_accounts_until_the_guard_comes_back(int option, int gold)
+    {
+        using var audience = new Audience();
+        Prepare(audience, 15, null, 200);
+        var accounts = WeeklyIncomeManager.instance!;
+
+        Hear(audience, audience.Queued("Side Business"), option);
+        var row = Array.IndexOf(accounts.transferTitle, "Side Business");
+        Assert.True(row >= 0, "no firewood row on the accounts");
+        Assert.Equal(gold, accounts.transferGold[row]);
+        for (var turn = 0; turn < 4; turn++) audience.NewTurn();
+        Hear(audience, InLine("Side Business")!, 0);
+
+        Assert.DoesNotContain("Side Business", accounts.transferTitle);
+    }
+
+    [Fact]
+    public void The_guard_sent_to_the_cells_is_a_prisoner_and_his_story_ends_there()
+    {
+        using var audience = new Audience();
+        Prepare(audience, 15, null, 200);
+
+        Hear(audience, audience.Queued("Side Business"), 0);
+
+        Assert.Contains("Side Business", DungeonManager.instance!.prisoner);
+        Assert.True(Audience.Quests.isCompleted[Audience.QuestRow("Side Business")]);
+        Assert.Equal(1, audience.Vars.GetInt(646));
+        Assert.All(Audience.Pending.characterSlot, s => Assert.NotEqual("Side Business", s?.Name));
+    }
+
+    /// <summary>An answer Grevno cannot pay, or whose agent is away, falls back on another, which is the one that comes back.</summary>
+    [Theory]
+    [InlineData("Rabbits", 3, 0, 200, 640, 3)]
+    [InlineData("Rabbits", 3, 1, 0, 640, 3)]
+    [InlineData("Gale", 5, 0, 0, 641, 3)]
+    [InlineData("An Expense You Can Afford", 7, 1, 0, 642, 3)]
+    [InlineData("Radovia Attack in Pendle", 11, 0, 200, 644, 2)]
+    [InlineData("Mud Bugs", 13, 0, 0, 645, 3)]
+    [InlineData("Crop Problems", 19, 1, 200, 648, 3)]
+    [InlineData("Sorcerer's Ingredients", 21, 1, 200, 649, 3)]
+    public void An_answer_that_cannot_be_had_falls_back_and_still_comes_back(string quest, int week, int option, int stock, int variable, int fallen)
+    {
+        using var audience = new Audience();
+        Prepare(audience, week, null, stock);
+
+        Hear(audience, audience.Queued(quest), option);
+
+        Assert.Equal(fallen, audience.Vars.GetInt(variable));
+        Assert.Contains(Audience.Pending.characterSlot, s => s is not null && CloneName.Strip(s.Name) == quest);
     }
 }
