@@ -1,9 +1,11 @@
 using Crownhall.Core.Quests;
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Accounts;
 using Crownhall.Realm.Agents;
 using Crownhall.Realm.Dungeon;
+using Crownhall.Realm.Locations;
 using Crownhall.Realm.Resources;
 using Crownhall.Tests.Queue;
 
@@ -60,6 +62,17 @@ public sealed class SidePetitionsTests
         new Answer("Sorcerer's Ingredients", 21, 0, null, "G-2", 3, "Sorcerer's Ingredients", "S+1"),
         new Answer("Sorcerer's Ingredients", 21, 1, "Velek", "", 3, "Velek", "C+1 G+1"),
         new Answer("Sorcerer's Ingredients", 21, 2, null, "C-1", 3, "Sorcerer's Ingredients", "C+1"),
+        new Answer("Bolties", 23, 0, "Alena", "", 2, "Alena", "C+1"),
+        new Answer("Bolties", 23, 1, null, "S-1", 3, "Bolties", "C+1"),
+        new Answer("Bolties", 23, 2, null, "C-1", 3, "Bolties", "S-1"),
+        new Answer("The Cult of Trees", 25, 0, null, "A-1", 3, "The Cult of Trees", "S+2 C-1"),
+        new Answer("The Cult of Trees", 25, 1, null, "G-1", 3, "The Cult of Trees", "S+1 C+1"),
+        new Answer("The Cult of Trees", 25, 2, null, "G-2", 3, "The Cult of Trees", "S+1"),
+        new Answer("Babushka", 31, 0, null, "A-1", 3, "Babushka", "A+1 C+1"),
+        new Answer("Babushka", 31, 2, null, "", 3, "Babushka", "C+2"),
+        new Answer("Famous Painter", 33, 0, null, "G-3", 4, "Famous Painter", "C+2"),
+        new Answer("Famous Painter", 33, 1, null, "G-1", 4, "Famous Painter", "C+1"),
+        new Answer("Famous Painter", 33, 2, null, "C-1", 4, "Famous Painter", "A+1"),
     };
 
     private static int Amount(char resource, char sign, int level)
@@ -171,6 +184,35 @@ public sealed class SidePetitionsTests
         Assert.DoesNotContain(audience.Log.Lines, l => l.Contains("has no", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Babushka_waits_at_her_cottage_until_an_agent_is_sent_there_from_the_map()
+    {
+        using var audience = new Audience();
+        Prepare(audience, 31, "Stan", 200);
+        var row = Audience.QuestRow("Babushka");
+
+        Hear(audience, audience.Queued("Babushka"), 1);
+        Assert.Contains("Babushka", audience.Vars.GetString(LocationManager.RevealedPlacesVariable), StringComparison.Ordinal);
+        audience.NewTurn();
+        Assert.Null(InLine("Babushka"));
+        Assert.False(Audience.Quests.isCompleted[row]);
+
+        var map = audience.Court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
+        var cottage = audience.Court.Runtime.Menus.Get("Map")!.Owner.SelfAndDescendants()
+            .First(o => o.Name == "Babushka" && o.GetComponent<Toggle>() is not null).GetComponent<Toggle>()!;
+        map.ShowLocationPanel(cottage);
+        var vars = audience.Vars;
+        vars.SetPopup(MapButtons.ExploreAgentTypeVariable, vars.Get(MapButtons.ExploreAgentTypeVariable)!.PopupLabels.ToList().IndexOf("General"));
+        map.AgentToExplore();
+        map.ExploreLocation();
+        audience.NewTurn();
+        var before = Stock(audience.Vars);
+        Hear(audience, InLine("Babushka")!, 0);
+
+        Assert.Equal(Expected(audience.Vars, "S+1"), Minus(Stock(audience.Vars), before));
+        Assert.True(Audience.Quests.isCompleted[row]);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 3)]
@@ -214,6 +256,9 @@ public sealed class SidePetitionsTests
     [InlineData("Mud Bugs", 13, 0, 0, 645, 3)]
     [InlineData("Crop Problems", 19, 1, 200, 648, 3)]
     [InlineData("Sorcerer's Ingredients", 21, 1, 200, 649, 3)]
+    [InlineData("Bolties", 23, 0, 0, 650, 3)]
+    [InlineData("The Cult of Trees", 25, 2, 0, 651, 1)]
+    [InlineData("Famous Painter", 33, 0, 0, 653, 3)]
     public void An_answer_that_cannot_be_had_falls_back_and_still_comes_back(string quest, int week, int option, int stock, int variable, int fallen)
     {
         using var audience = new Audience();
