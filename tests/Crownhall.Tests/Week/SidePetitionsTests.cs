@@ -226,6 +226,18 @@ public sealed class SidePetitionsTests
         var row = Array.IndexOf(accounts.transferTitle, "Side Business");
         Assert.True(row >= 0, "no firewood row on the accounts");
         Assert.Equal(gold, accounts.transferGold[row]);
+        // The accounts show the row by the quest's own title, in every language.
+        using (var log = new LogRecorder())
+        {
+            audience.Court.Runtime.Menus.Get("Weekly Income")!.TurnOn();
+            audience.Court.Frames(1);
+            var shown = Enumerable.Range(0, accounts.transferGOCount).Select(i => accounts.transferGORef[i]!.FindChild("Transfer Title")!.GetComponent<Label>()!)
+                .Single(l => l.text == "Side Business");
+            Assert.Equal(Audience.Quests.questTitleID[Audience.QuestRow("Side Business")], shown.lineID);
+            Assert.DoesNotContain(log.Lines, l => l.Contains("No Translation Found", StringComparison.Ordinal));
+            audience.Court.Runtime.Menus.Get("Weekly Income")!.TurnOff();
+            audience.Court.Frames(1);
+        }
         for (var turn = 0; turn < 4; turn++) audience.NewTurn();
         Hear(audience, InLine("Side Business")!, 0);
 
