@@ -185,32 +185,41 @@ public sealed class SidePetitionsTests
     }
 
     [Fact]
-    public void Babushka_waits_at_her_cottage_until_an_agent_is_sent_there_from_the_map()
+    public void Babushka_told_someone_will_call_waits_at_her_cottage_on_the_map_until_an_agent_is_sent_there()
     {
         using var audience = new Audience();
         Prepare(audience, 31, "Stan", 200);
         var row = Audience.QuestRow("Babushka");
+        var court = audience.Court;
+        var mapMenu = court.Runtime.Menus.Get("Map")!;
+        var cottage = mapMenu.Owner.SelfAndDescendants().First(o => o.Name == "Babushka" && o.GetComponent<Toggle>() is not null);
 
         Hear(audience, audience.Queued("Babushka"), 1);
-        Assert.Contains("Babushka", audience.Vars.GetString(LocationManager.RevealedPlacesVariable), StringComparison.Ordinal);
         audience.NewTurn();
         Assert.Null(InLine("Babushka"));
-        Assert.False(Audience.Quests.isCompleted[row]);
+        Assert.True(Audience.Quests.isCompleted[row]);
+        // Opening the map shows the closed story's cottage, a levy waiting to be heard.
+        mapMenu.TurnOn();
+        court.Frames(1);
+        Assert.True(cottage.ActiveInHierarchy, "the cottage is not on the map");
 
-        var map = audience.Court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
-        var cottage = audience.Court.Runtime.Menus.Get("Map")!.Owner.SelfAndDescendants()
-            .First(o => o.Name == "Babushka" && o.GetComponent<Toggle>() is not null).GetComponent<Toggle>()!;
-        map.ShowLocationPanel(cottage);
+        var map = court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
+        map.ShowLocationPanel(cottage.GetComponent<Toggle>()!);
         var vars = audience.Vars;
         vars.SetPopup(MapButtons.ExploreAgentTypeVariable, vars.Get(MapButtons.ExploreAgentTypeVariable)!.PopupLabels.ToList().IndexOf("General"));
         map.AgentToExplore();
         map.ExploreLocation();
+        mapMenu.TurnOff();
+        court.Frames(1);
         audience.NewTurn();
-        var before = Stock(audience.Vars);
+        var before = Stock(vars);
         Hear(audience, InLine("Babushka")!, 0);
 
-        Assert.Equal(Expected(audience.Vars, "S+1"), Minus(Stock(audience.Vars), before));
-        Assert.True(Audience.Quests.isCompleted[row]);
+        Assert.Equal(Expected(vars, "S+1"), Minus(Stock(vars), before));
+        // Heard, she waits on the map no more.
+        mapMenu.TurnOn();
+        court.Frames(1);
+        Assert.False(cottage.ActiveInHierarchy, "the cottage is still on the map");
     }
 
     [Theory]
