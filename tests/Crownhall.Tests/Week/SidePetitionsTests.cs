@@ -34,45 +34,45 @@ public sealed class SidePetitionsTests
 
     public static TheoryData<Answer> Answers => new()
     {
-        new Answer("Rabbits", 3, 0, "Velek", "", 2, "Velek", "S+1"),
-        new Answer("Rabbits", 3, 1, null, "G-1", 3, "Rabbits", "C+1"),
-        new Answer("Rabbits", 3, 2, null, "C-1", 3, "Rabbits", "S+1"),
-        new Answer("Gale", 5, 0, null, "S-2", 3, "Gale", "S+1 C+1"),
-        new Answer("Gale", 5, 1, null, "A-1", 3, "Gale", "A+1"),
-        new Answer("Gale", 5, 2, null, "C-1", 3, "Gale", "G-1"),
-        new Answer("An Expense You Can Afford", 7, 0, null, "G-1", 4, "An Expense You Can Afford", "C+1"),
-        new Answer("An Expense You Can Afford", 7, 1, null, "G-3", 4, "An Expense You Can Afford", "C+2"),
-        new Answer("An Expense You Can Afford", 7, 2, null, "C-1", 4, "An Expense You Can Afford", ""),
-        new Answer("Oracle Treats", 9, 0, null, "S-1", 3, "Oracle Treats", "A+1"),
-        new Answer("Oracle Treats", 9, 1, null, "C-1", 3, "Oracle Treats", "G-1"),
-        new Answer("Radovia Attack in Pendle", 11, 0, "Stan", "", 2, "Stan", "C+1"),
-        new Answer("Radovia Attack in Pendle", 11, 1, null, "A-2", 2, "Radovia Attack in Pendle", "A+1 C+1"),
-        new Answer("Radovia Attack in Pendle", 11, 2, null, "C-1", 2, "Radovia Attack in Pendle", "S-1"),
-        new Answer("Mud Bugs", 13, 0, "Alena", "", 2, "Alena", "C+1 S+1"),
-        new Answer("Mud Bugs", 13, 1, null, "G-1", 3, "Mud Bugs", "S+1"),
-        new Answer("Mud Bugs", 13, 2, null, "C-1", 3, "Mud Bugs", "G-1"),
-        new Answer("Side Business", 15, 1, null, "", 4, "Side Business", "C+1"),
-        new Answer("Side Business", 15, 2, null, "", 4, "Side Business", "C-1"),
-        new Answer("Love Problems", 17, 0, null, "G-1", 4, "Love Problems", "C+2"),
-        new Answer("Love Problems", 17, 1, null, "C-1", 4, "Love Problems", ""),
-        new Answer("Love Problems", 17, 2, null, "A+1", 4, "Love Problems", "C+1"),
-        new Answer("Crop Problems", 19, 0, null, "S-2", 3, "Crop Problems", "G+1 S+1"),
-        new Answer("Crop Problems", 19, 1, "Alena", "", 2, "Alena", "S+1 C+1"),
-        new Answer("Crop Problems", 19, 2, null, "", 3, "Crop Problems", "C-1"),
-        new Answer("Sorcerer's Ingredients", 21, 0, null, "G-2", 3, "Sorcerer's Ingredients", "S+1"),
-        new Answer("Sorcerer's Ingredients", 21, 1, "Velek", "", 3, "Velek", "C+1 G+1"),
-        new Answer("Sorcerer's Ingredients", 21, 2, null, "C-1", 3, "Sorcerer's Ingredients", "C+1"),
-        new Answer("Bolties", 23, 0, "Alena", "", 2, "Alena", "C+1"),
-        new Answer("Bolties", 23, 1, null, "S-1", 3, "Bolties", "C+1"),
-        new Answer("Bolties", 23, 2, null, "C-1", 3, "Bolties", "S-1"),
-        new Answer("The Cult of Trees", 25, 0, null, "A-1", 3, "The Cult of Trees", "S+2 C-1"),
-        new Answer("The Cult of Trees", 25, 1, null, "G-1", 3, "The Cult of Trees", "S+1 C+1"),
-        new Answer("The Cult of Trees", 25, 2, null, "G-2", 3, "The Cult of Trees", "S+1"),
-        new Answer("Babushka", 31, 0, null, "A-1", 3, "Babushka", "A+1 C+1"),
-        new Answer("Babushka", 31, 2, null, "", 3, "Babushka", "C+2"),
-        new Answer("Famous Painter", 33, 0, null, "G-3", 4, "Famous Painter", "C+2"),
-        new Answer("Famous Painter", 33, 1, null, "G-1", 4, "Famous Painter", "C+1"),
-        new Answer("Famous Painter", 33, 2, null, "C-1", 4, "Famous Painter", "A+1"),
+        new Answer("Rabbits", 23, 0, "Velek", "", 2, "Velek", "S+1"),
+        new Answer("Rabbits", 23, 1, null, "G-1", 3, "Rabbits", "C+1"),
+        new Answer("Rabbits", 23, 2, null, "C-1", 3, "Rabbits", "S+1"),
+        new Answer("Gale", 27, 0, null, "S-2", 3, "Gale", "S+1 C+1"),
+        new Answer("Gale", 27, 1, null, "A-1", 3, "Gale", "A+1"),
+        new Answer("Gale", 27, 2, null, "C-1", 3, "Gale", "G-1"),
+        new Answer("An Expense You Can Afford", 41, 0, null, "G-1", 4, "An Expense You Can Afford", "C+1"),
+        new Answer("An Expense You Can Afford", 41, 1, null, "G-3", 4, "An Expense You Can Afford", "C+2"),
+        new Answer("An Expense You Can Afford", 41, 2, null, "C-1", 4, "An Expense You Can Afford", ""),
+        new Answer("Oracle Treats", 25, 0, null, "S-1", 3, "Oracle Treats", "A+1"),
+        new Answer("Oracle Treats", 25, 1, null, "C-1", 3, "Oracle Treats", "G-1"),
+        new Answer("Radovia Attack in Pendle", 19, 0, "Stan", "", 2, "Stan", "C+1"),
+        new Answer("Radovia Attack in Pendle", 19, 1, null, "A-2", 2, "Radovia Attack in Pendle", "A+1 C+1"),
+        new Answer("Radovia Attack in Pendle", 19, 2, null, "C-1", 2, "Radovia Attack in Pendle", "S-1"),
+        new Answer("Mud Bugs", 37, 0, "Alena", "", 2, "Alena", "C+1 S+1"),
+        new Answer("Mud Bugs", 37, 1, null, "G-1", 3, "Mud Bugs", "S+1"),
+        new Answer("Mud Bugs", 37, 2, null, "C-1", 3, "Mud Bugs", "G-1"),
+        new Answer("Side Business", 35, 1, null, "", 4, "Side Business", "C+1"),
+        new Answer("Side Business", 35, 2, null, "", 4, "Side Business", "C-1"),
+        new Answer("Love Problems", 39, 0, null, "G-1", 4, "Love Problems", "C+2"),
+        new Answer("Love Problems", 39, 1, null, "C-1", 4, "Love Problems", ""),
+        new Answer("Love Problems", 39, 2, null, "A+1", 4, "Love Problems", "C+1"),
+        new Answer("Crop Problems", 21, 0, null, "S-2", 3, "Crop Problems", "G+1 S+1"),
+        new Answer("Crop Problems", 21, 1, "Alena", "", 2, "Alena", "S+1 C+1"),
+        new Answer("Crop Problems", 21, 2, null, "", 3, "Crop Problems", "C-1"),
+        new Answer("Sorcerer's Ingredients", 33, 0, null, "G-2", 3, "Sorcerer's Ingredients", "S+1"),
+        new Answer("Sorcerer's Ingredients", 33, 1, "Velek", "", 3, "Velek", "C+1 G+1"),
+        new Answer("Sorcerer's Ingredients", 33, 2, null, "C-1", 3, "Sorcerer's Ingredients", "C+1"),
+        new Answer("Bolties", 31, 0, "Alena", "", 2, "Alena", "C+1"),
+        new Answer("Bolties", 31, 1, null, "S-1", 3, "Bolties", "C+1"),
+        new Answer("Bolties", 31, 2, null, "C-1", 3, "Bolties", "S-1"),
+        new Answer("The Cult of Trees", 43, 0, null, "A-1", 3, "The Cult of Trees", "S+2 C-1"),
+        new Answer("The Cult of Trees", 43, 1, null, "G-1", 3, "The Cult of Trees", "S+1 C+1"),
+        new Answer("The Cult of Trees", 43, 2, null, "G-2", 3, "The Cult of Trees", "S+1"),
+        new Answer("Babushka", 47, 0, null, "A-1", 2, "Babushka", "A+1 C+1"),
+        new Answer("Babushka", 47, 2, null, "", 2, "Babushka", "C+2"),
+        new Answer("Famous Painter", 45, 0, null, "G-3", 4, "Famous Painter", "C+2"),
+        new Answer("Famous Painter", 45, 1, null, "G-1", 4, "Famous Painter", "C+1"),
+        new Answer("Famous Painter", 45, 2, null, "C-1", 4, "Famous Painter", "A+1"),
     };
 
     private static int Amount(char resource, char sign, int level)
@@ -188,7 +188,7 @@ public sealed class SidePetitionsTests
     public void Babushka_told_someone_will_call_waits_at_her_cottage_on_the_map_until_an_agent_is_sent_there()
     {
         using var audience = new Audience();
-        Prepare(audience, 31, "Stan", 200);
+        Prepare(audience, 47, "Stan", 200);
         var row = Audience.QuestRow("Babushka");
         var court = audience.Court;
         var mapMenu = court.Runtime.Menus.Get("Map")!;
@@ -228,7 +228,7 @@ public sealed class SidePetitionsTests
     public void The_firewood_stands_on_the_weekly_accounts_until_the_guard_comes_back(int option, int gold)
     {
         using var audience = new Audience();
-        Prepare(audience, 15, null, 200);
+        Prepare(audience, 35, null, 200);
         var accounts = WeeklyIncomeManager.instance!;
 
         Hear(audience, audience.Queued("Side Business"), option);
@@ -257,7 +257,7 @@ public sealed class SidePetitionsTests
     public void The_guard_sent_to_the_cells_is_a_prisoner_and_his_story_ends_there()
     {
         using var audience = new Audience();
-        Prepare(audience, 15, null, 200);
+        Prepare(audience, 35, null, 200);
 
         Hear(audience, audience.Queued("Side Business"), 0);
 
@@ -269,17 +269,17 @@ public sealed class SidePetitionsTests
 
     /// <summary>An answer Grevno cannot pay, or whose agent is away, falls back on another, which is the one that comes back.</summary>
     [Theory]
-    [InlineData("Rabbits", 3, 0, 200, 640, 3)]
-    [InlineData("Rabbits", 3, 1, 0, 640, 3)]
-    [InlineData("Gale", 5, 0, 0, 641, 3)]
-    [InlineData("An Expense You Can Afford", 7, 1, 0, 642, 3)]
-    [InlineData("Radovia Attack in Pendle", 11, 0, 200, 644, 2)]
-    [InlineData("Mud Bugs", 13, 0, 0, 645, 3)]
-    [InlineData("Crop Problems", 19, 1, 200, 648, 3)]
-    [InlineData("Sorcerer's Ingredients", 21, 1, 200, 649, 3)]
-    [InlineData("Bolties", 23, 0, 0, 650, 3)]
-    [InlineData("The Cult of Trees", 25, 2, 0, 651, 1)]
-    [InlineData("Famous Painter", 33, 0, 0, 653, 3)]
+    [InlineData("Rabbits", 23, 0, 200, 640, 3)]
+    [InlineData("Rabbits", 23, 1, 0, 640, 3)]
+    [InlineData("Gale", 27, 0, 0, 641, 3)]
+    [InlineData("An Expense You Can Afford", 41, 1, 0, 642, 3)]
+    [InlineData("Radovia Attack in Pendle", 19, 0, 200, 644, 2)]
+    [InlineData("Mud Bugs", 37, 0, 0, 645, 3)]
+    [InlineData("Crop Problems", 21, 1, 200, 648, 3)]
+    [InlineData("Sorcerer's Ingredients", 33, 1, 200, 649, 3)]
+    [InlineData("Bolties", 31, 0, 0, 650, 3)]
+    [InlineData("The Cult of Trees", 43, 2, 0, 651, 1)]
+    [InlineData("Famous Painter", 45, 0, 0, 653, 3)]
     public void An_answer_that_cannot_be_had_falls_back_and_still_comes_back(string quest, int week, int option, int stock, int variable, int fallen)
     {
         using var audience = new Audience();
