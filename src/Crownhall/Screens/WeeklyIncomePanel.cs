@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crownhall.Audio;
 using Crownhall.Core;
+using Crownhall.Core.Quests;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Accounts;
@@ -529,6 +530,13 @@ public sealed class WeeklyIncomePanel : Component, IUpgradeScreen
             return;
         }
         var known = Array.IndexOf(weekly.transferName, title);
+        // A petition that stands on the accounts until its petitioner comes back is named by its quest.
+        if (known < 0 && QuestManager.instance is { } quests && QuestManager.IsCatalogueTitle(title))
+        {
+            label.text = title;
+            label.lineID = quests.questTitleID[quests.FindQuest(title)];
+            return;
+        }
         if (known < 0)
         {
             Log.Error("No Translation Found for " + title + " - Check if transfer name needs adding to WeeklyIncomeManager");
