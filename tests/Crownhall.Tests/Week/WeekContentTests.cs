@@ -148,6 +148,7 @@ public sealed class WeekContentTests
 
         // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
+        // A conjurer nobody asked comes to the wedding.
         string[][] weeks =
         [
             ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
@@ -158,7 +159,7 @@ public sealed class WeekContentTests
             ["Lady Ilida", "Quartermaster Hela"],
             ["Poverty in the Village", "Quartermaster Hela", "Lorsulia"],
             ["King Talys", "Stan"],
-            ["Lorsulia"],
+            ["Lorsulia", "Torlando the Wonderful"],
             ["Stan"],
             ["Lord Etton"],
         ];
@@ -172,7 +173,7 @@ public sealed class WeekContentTests
         string[] ended =
         [
             "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
-            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
+            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village", "Torlando the Wonderful",
         ];
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
