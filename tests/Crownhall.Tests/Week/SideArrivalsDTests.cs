@@ -232,6 +232,32 @@ public sealed class SideArrivalsDTests
     }
 
     [Theory]
+    [InlineData(1, 4, "Belka sent the king its best carp, with the sprite's compliments.")]
+    [InlineData(2, 0, "Belka sent the king a jar of mud from the pond that was.")]
+    public void Belka_once_settled_waits_on_the_map_with_carp_or_mud(int option, int supplies, string ends)
+    {
+        using var audience = new Audience();
+        audience.Vars.SetInt(1, 100);
+        audience.Vars.SetInt(2, 100);
+        var row = Audience.QuestRow("Water Sprite");
+        audience.Queued("Water Sprite");
+        Hear(audience, "Water Sprite", option);
+        for (var turn = 0; turn < 3; turn++) audience.NewTurn();
+        Hear(audience, "Water Sprite");
+        Assert.True(Audience.Quests.isCompleted[row]);
+
+        SendFromMap(audience.Court, "Water Sprite", "General");
+        audience.NewTurn();
+        var before = Kingdom.Of(audience.Vars);
+        Hear(audience, "Water Sprite");
+
+        Assert.Equal(K(supplies: supplies), Kingdom.Of(audience.Vars) - before);
+        Assert.EndsWith(ends, Audience.Quests.questDescription[row], StringComparison.Ordinal);
+        // Heard at the levy, the quest's place leaves the map for good.
+        Assert.Equal(-50, Audience.Quests.dialogueTrack[row]);
+    }
+
+    [Theory]
     [InlineData(1, "I cut the leather for the army's boots")]
     [InlineData(3, "My master made no boots for Atana")]
     public void Stefan_remembers_whether_the_army_got_its_boots(int boots, string opening)
