@@ -148,6 +148,7 @@ public sealed class WeekContentTests
 
         // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
+        // A conjurer nobody asked comes to the wedding.
         string[][] weeks =
         [
             ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
@@ -158,7 +159,7 @@ public sealed class WeekContentTests
             ["Lady Ilida", "Quartermaster Hela"],
             ["Burning of Marzanna", "Poverty in the Village", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
             ["King Talys", "Stan"],
-            ["Flood Damages", "Lorsulia", "Whose Baby"],
+            ["Flood Damages", "Lorsulia", "Whose Baby", "Torlando the Wonderful"],
             ["Mud Slide", "Stan"],
             ["Lord Etton"],
         ];
@@ -173,7 +174,7 @@ public sealed class WeekContentTests
         [
             "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
             "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
-            "Burning of Marzanna", "Flood Damages", "Mud Slide",
+            "Burning of Marzanna", "Flood Damages", "Mud Slide", "Torlando the Wonderful",
         ];
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
