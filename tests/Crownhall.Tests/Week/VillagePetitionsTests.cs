@@ -1,6 +1,8 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
 using Crownhall.Realm.Accounts;
+using Crownhall.Realm.Locations;
 using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Week;
@@ -176,5 +178,43 @@ public sealed class VillagePetitionsTests
         var inn = Array.IndexOf(weekly.transferTitle, "New Inn");
         Assert.True(inn >= 0, "the inn's share is not on the weekly accounts");
         Assert.Equal(2, weekly.transferGold[inn]);
+    }
+
+    /// <summary>
+    /// Once a petition is over, its village waits on the map; a general sent there brings the petitioner back
+    /// the next week with what the answer left the village to give (army, supplies, or nothing at all).
+    /// </summary>
+    [Theory]
+    [InlineData("Village on Fire", 0, new[] { 0, 0, 7, 0 })]
+    [InlineData("Village on Fire", 2, new[] { 0, 0, 1, 0 })]
+    [InlineData("Lost Beloved Son", 2, new[] { 0, 1, 0, 0 })]
+    [InlineData("Jaros in the Village", 2, new[] { 0, 0, 0, 0 })]
+    [InlineData("New Inn for the Village", 1, new[] { 0, 0, 4, 0 })]
+    public void A_village_sent_for_from_the_map_gives_what_its_answer_left_it(string quest, int option, int[] gained)
+    {
+        using var audience = new Audience();
+        var court = audience.Court;
+        foreach (var resource in new[] { 1, 2, 3 }) audience.Vars.SetInt(resource, 100);
+        audience.Queued(quest);
+        Hear(audience, quest, option);
+        audience.NewTurn();
+        audience.NewTurn();
+        Hear(audience, quest, 0);
+        Assert.True(Audience.Quests.isCompleted[Audience.QuestRow(quest)]);
+
+        var map = court.World.FindIncludingInactive(LocationManager.MapButtonsObject)!.GetComponent<MapButtons>()!;
+        map.ShowLocationPanel(court.Runtime.Menus.Get("Map")!.Owner.SelfAndDescendants()
+            .First(o => o.Name == quest && o.GetComponent<Toggle>() is not null).GetComponent<Toggle>()!);
+        court.Vars.SetPopup(MapButtons.ExploreAgentTypeVariable, court.Vars.Get(MapButtons.ExploreAgentTypeVariable)!.PopupLabels.ToList().IndexOf("General"));
+        map.AgentToExplore();
+        map.ExploreLocation();
+        audience.NewTurn();
+
+        Assert.Equal(["Stan", quest], Audience.Line().Select(CloneName.Strip));
+        Hear(audience, "Stan", 0);
+        var before = Stores(audience);
+        Hear(audience, quest, 0);
+        Assert.Equal(gained, Stores(audience).Zip(before, (now, was) => now - was));
+        Assert.Equal(-50, Audience.Quests.dialogueTrack[Audience.QuestRow(quest)]);
     }
 }
