@@ -56,8 +56,8 @@ public sealed class VillagePetitionsTests
         new("Ransom", 2, "", 3, Nothing, "Ransom", 2, [0, 0, 0, -1], "who would not pay."),
         // Too poor to pay, Stan rides instead.
         new("Ransom", 0, "poor", 2, Nothing, "Stan", 2, [2, 0, 0, 0], "and the bandits to the gallows."),
-        new("Attacked Village", 0, "", 1, [0, 0, -7, 0], "Attacked Village", 2, [0, 0, 2, 0], "of Beyran's camp."),
-        new("Attacked Village", 1, "", 2, [0, -7, 0, 0], "Attacked Village", 2, [0, 0, 0, 1], "fed and warm again after the Radovian scouts."),
+        new("Attacked Village", 0, "", 1, [0, 0, -7, 0], "Attacked Village", 2, [0, 0, 2, 0], "the two scouts who wore them."),
+        new("Attacked Village", 1, "", 2, [0, -7, 0, 0], "Attacked Village", 2, [0, 0, 0, 1], "and out of the church."),
         new("Attacked Village", 2, "", 3, [0, 0, 0, -1], "Attacked Village", 2, [0, 0, 0, -1], "took the church bell."),
         new("Fog in the Forest", 0, "witch", 1, Nothing, "Alena", 1, [0, 0, 0, 1], "through the Dark Forest."),
         new("Fog in the Forest", 1, "hunter", 2, Nothing, "Velek", 1, [0, 0, 1, 0], "and took their axes."),
