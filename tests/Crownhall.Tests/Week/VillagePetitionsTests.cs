@@ -81,7 +81,7 @@ public sealed class VillagePetitionsTests
         new("Jaros in the Village", 2, "", 3, Nothing, "Jaros in the Village", 2, [0, 0, 0, -1], "the crown has forgotten them."),
         new("Monster in the Well", 0, "witch", 1, Nothing, "Alena", 1, [0, 0, 0, 1], "gives the buckets back for a song."),
         new("Monster in the Well", 1, "hunter", 2, Nothing, "Velek", 1, [0, 2, 0, 0], "and Kamyk ate it."),
-        new("Monster in the Well", 2, "", 3, [0, -5, 0, 0], "Monster in the Well", 2, [0, 0, 0, -1], "knocks on the lid at night."),
+        new("Monster in the Well", 2, "", 3, [0, 0, 0, -1], "Monster in the Well", 2, [0, 0, 0, -1], "knocks on the lid at night."),
         new("Aitwar in the Neighbourhood", 0, "witch", 1, Nothing, "Alena", 1, [0, 0, 0, 1], "both barns are fair."),
         new("Aitwar in the Neighbourhood", 1, "", 2, [-12, 0, 0, 0], "Aitwar in the Neighbourhood", 2, [0, 9, 0, 0], "from nobody knows where."),
         new("Aitwar in the Neighbourhood", 2, "", 3, Nothing, "Aitwar in the Neighbourhood", 2, [0, -5, 0, -1], "burned both their barns."),
