@@ -177,10 +177,10 @@ public sealed class WeekContentTests
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
         Assert.All(ended, q => Assert.True(quests.isCompleted[quests.FindQuest(q)], q));
-        // Sosna's silk dressed the wedding, with neither flowers nor band bought: a wedding, and Hagos keeps count.
+        // Smusk's silk dressed the wedding, with neither flowers nor band bought: a wedding, and Hagos keeps count.
         Assert.EndsWith("Hagos is an ally, and keeps count.", quests.questDescription[quests.FindQuest("The Wedding")], StringComparison.Ordinal);
 
-        // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Sosna.
+        // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Smusk.
         Assert.Equal([true, true, true, true, false, true], WeeklyIncomeManager.instance!.isUnlocked.Take(6));
     }
 
