@@ -148,19 +148,21 @@ public sealed class WeekContentTests
 
         // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
+        // Jarka of Belka asks again in week 3 for the witch nobody could send in week 0, and she is home in week 5;
+        // the miller of Jablonka and Kaski's ploughman come back the week after the wedding.
         string[][] weeks =
         [
             ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
             ["Alena", "Goat Problem"],
             ["Wolf Attack", "Lorsulia", "Fortune Teller"],
-            ["Stan", "Poverty in the Village", "Velek"],
-            ["Wolf Attack", "Quartermaster Hela", "Stan"],
-            ["Lady Ilida", "Quartermaster Hela"],
+            ["Stan", "Monsters", "Poverty in the Village", "Velek"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding"],
+            ["Alena", "Lady Ilida", "Quartermaster Hela", "Angry Peasants"],
             ["Poverty in the Village", "Quartermaster Hela", "Lorsulia"],
             ["King Talys", "Stan"],
-            ["Lorsulia"],
-            ["Stan"],
-            ["Lord Etton"],
+            ["Lorsulia", "Aurelea"],
+            ["Help with a Wedding", "Angry Peasants", "Stan"],
+            ["Lord Etton", "The Promise"],
         ];
         Assert.Equal(weeks, heard.Select(h => h.ToArray()));
 
@@ -168,11 +170,12 @@ public sealed class WeekContentTests
         var quests = QuestManager.instance!;
         var logged = QuestLogManager.instance!.questRef.Where(q => q.Length > 0).ToArray();
         Assert.Equal(logged.Distinct(), logged);
-        string[] running = ["The Promise", "Monsters", "Lorsulia", "Battle with Atana", "Allies for Life"];
+        string[] running = ["The Promise", "Lorsulia", "Aurelea", "Battle with Atana", "Allies for Life"];
         string[] ended =
         [
             "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
-            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
+            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village", "Monsters", "Help with a Wedding",
+            "Angry Peasants",
         ];
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
@@ -193,11 +196,16 @@ public sealed class WeekContentTests
 
         // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
         // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
-        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
-        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela"], heard[4]);
-        Assert.Equal(["Quartermaster Hela"], heard[5]);
-        Assert.Equal(["Stan", "Rado"], heard[9]);
         var quests = QuestManager.instance!;
+        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
+        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Help with a Wedding"], heard[4]);
+        Assert.Equal(["Quartermaster Hela", "Angry Peasants"], heard[5]);
+        // The miller turned away and Kaski's tax kept come back the week after the wedding, Kaski with torches.
+        Assert.Equal(["Help with a Wedding", "Angry Peasants", "Stan", "Rado"], heard[9]);
+        Assert.EndsWith("It pays its tax and remembers.", quests.questDescription[quests.FindQuest("Angry Peasants")], StringComparison.Ordinal);
+        // Belka, left to bar its doors, asks again in week 3 and is told to hold on alone.
+        Assert.Contains("Monsters", heard[3]);
+        Assert.True(quests.isCompleted[quests.FindQuest("Monsters")]);
         Assert.Contains("Divine Intervention", QuestLogManager.instance!.questRef);
         Assert.False(quests.isCompleted[quests.FindQuest("Divine Intervention")]);
         Assert.True(quests.isCompleted[quests.FindQuest("Wolf Attack")]);
