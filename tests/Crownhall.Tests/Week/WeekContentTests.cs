@@ -162,7 +162,7 @@ public sealed class WeekContentTests
             ["King Talys", "Stan"],
             ["Lorsulia", "Aurelea"],
             ["Help with a Wedding", "Angry Peasants", "Stan"],
-            ["Lord Etton", "The Promise"],
+            ["The Promise", "Lord Etton"],
         ];
         Assert.Equal(weeks, heard.Select(h => h.ToArray()));
 
