@@ -43,8 +43,8 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         // and Jablonka's Marzanna burned without the king (contentment taken at level 1).
         var week2 = (afterWeek1.Gold - Amount(192) - FortuneCoin, afterWeek1.Supplies, afterWeek1.Army, afterWeek1.Content - Amount(201));
         var afterWeek2 = Confirmed(week2);
-        // Week 3: Stan's report from the east post (contentment given at level 2), Dubrava's men put to work on
-        // the walls (gold taken at level 1), Velek hired.
+        // Week 3: Stan's report from the east post (contentment given at level 2), Alena sent to Belka at no cost,
+        // Dubrava's men put to work on the walls (gold taken at level 1), Velek hired.
         var week3 = (afterWeek2.Gold - Amount(191), afterWeek2.Supplies, afterWeek2.Army, afterWeek2.Content + Amount(259));
         return [week0, week1, week2, week3];
     }
@@ -85,14 +85,15 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
     [Fact]
     public void Each_week_opens_on_its_own_visitors_behind_those_coming_back()
     {
-        // Stan at the east post misses week 1; home in week 3 he stands first; in week 4 Milka is back from
-        // Pendle two weeks after the folds, before the quartermaster and Stan's own news.
+        // Stan at the east post misses week 1; home in week 3 he stands first, with Jarka of Belka back to ask again
+        // for the witch nobody could send in week 0; in week 4 Milka is back from Pendle two weeks after the folds,
+        // before the quartermaster and Stan's own news, and the miller of Jablonka comes behind them.
         string[][] lines =
         [
             ["Alena", "Goat Problem"],
             ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
-            ["Stan", "Poverty in the Village", "Velek"],
-            ["Wolf Attack", "Quartermaster Hela", "Stan", "Flood Damages"],
+            ["Stan", "Monsters", "Poverty in the Village", "Velek"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
         ];
         for (var week = 1; week <= 4; week++)
         {
@@ -120,14 +121,16 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         Assert.Equal(2, agents.BackIn("Stan"));
         Assert.Equal(1, Agents(_run.Dump("week2-audience.json")).BackIn("Stan"));
 
-        // Week 3: Stan heard and home, Velek hired: two generals, a witch and a hunter, all at court.
+        // Week 3: Stan heard and home, Alena gone to Belka for two weeks, Velek hired: two generals and a hunter at court.
         var week3 = _run.Dump("week3-audience.json");
         agents = Agents(week3);
         Assert.True(agents.AtCourt("Stan"));
         Assert.Equal(-1, agents.BackIn("Stan"));
         Assert.True(agents.Hired("Velek") && agents.AtCourt("Velek"));
+        Assert.True(agents.Hired("Alena") && !agents.AtCourt("Alena"));
+        Assert.Equal(2, agents.BackIn("Alena"));
         var roster = week3["managers"]!["AgentManager"]!;
-        Assert.Equal([2, 2, 1, 1, 1, 1], RosterCounts.Select(f => (int)roster[f]!));
+        Assert.Equal([2, 2, 1, 0, 1, 1], RosterCounts.Select(f => (int)roster[f]!));
     }
 
     [Fact]

@@ -55,12 +55,13 @@ public sealed class ConversationSystem
     public bool TryGetMemory(string name, out ConversationMemory memory) => _memory.TryGetValue(name, out memory!);
 
     /// <summary>Shows the options that are on; returns false when none is.</summary>
-    public bool Show(string name, IReadOnlyList<DialogueOption> options)
+    /// <param name="variables">Where an option's <see cref="DialogueOption.offeredFromVariable"/> is read; without it, no option waits.</param>
+    public bool Show(string name, IReadOnlyList<DialogueOption> options, VariableTable? variables = null)
     {
         var memory = Memory(name, options);
         _shown.Clear();
         for (var i = 0; i < options.Count; i++)
-            if (memory.IsOffered(i, options)) _shown.Add(i);
+            if (memory.IsOffered(i, options) && IsDue(options[i], variables)) _shown.Add(i);
         if (_shown.Count == 0)
         {
             Hide();
@@ -70,6 +71,10 @@ public sealed class ConversationSystem
         _options = options;
         return true;
     }
+
+    // An option that waits for a variable (a question that makes sense only from some week on) is not yet offered before it.
+    private static bool IsDue(DialogueOption option, VariableTable? variables) =>
+        option.offeredFromVariable < 0 || variables is null || variables.GetInt(option.offeredFromVariable) >= option.offeredFromValue;
 
     /// <summary>Picks the n-th option on screen (from 0); returns its index among the conversation's options, or -1.</summary>
     public int Choose(int shownIndex)

@@ -14,5 +14,10 @@ public sealed class DialogueOption
     /// <summary>Once chosen, the option is not offered again.</summary>
     public bool onlyOnce;
 
+    /// <summary>An integer variable that must reach <see cref="offeredFromValue"/> before the option is offered (-1: none).</summary>
+    public int offeredFromVariable = -1;
+
+    public int offeredFromValue;
+
     public ActionList? Target => (ActionList?)sceneList?.List ?? list;
 }

@@ -177,6 +177,8 @@ internal sealed class ObjectBuilder
             {
                 case "kind":
                     look.kind = YamlFiles.Scalar(v) ?? "";
+                    if (Array.IndexOf(Look.Kinds, look.kind) < 0)
+                        ctx.Problems.Add(ctx.File, v, $"a look of kind \"{look.kind}\" cannot be drawn (known: {string.Join(", ", Look.Kinds)})");
                     break;
                 case "size":
                     if (FieldBinder.TryConvert(v, typeof(Vec2), ctx, "look.size", out var size)) look.size = (Vec2)size!;

@@ -6,6 +6,13 @@ namespace Crownhall.Platform.Engine;
 /// </summary>
 public sealed class Look : Component
 {
+    /// <summary>The kinds the renderer knows how to draw; content naming any other would draw as a grey box.</summary>
+    public static readonly string[] Kinds =
+    [
+        "wall", "window", "pillar", "banner", "floor", "carpet", "throne", "candelabra", "vignette", "menu-backdrop",
+        "tip-sign", "perch", "door", "cell-block", "bars", "torch", "character", "map-place",
+    ];
+
     public string kind = "";
     public Vec2 size = new(1, 1);
     public string[] palette = [];

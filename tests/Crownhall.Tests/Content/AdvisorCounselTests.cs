@@ -69,7 +69,8 @@ public sealed class AdvisorCounselTests
         var offeredBack = CallAdvisor(game);
 
         Assert.DoesNotContain(PantryRoof, offered);
-        Assert.Equal(4, offered.Length);
+        // Treasury, the cells or the line, and the leave-taking: the death at court is no question before week 9.
+        Assert.Equal(3, offered.Length);
         Assert.Equal(Done, offered[^1]);
         Assert.DoesNotContain(PantryRoof, offeredBack);
     }

@@ -148,20 +148,21 @@ public sealed class WeekContentTests
 
         // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
-        // A conjurer nobody asked comes to the wedding.
+        // Jarka of Belka asks again in week 3 for the witch nobody could send in week 0, and she is home in week 5;
+        // the miller of Jablonka and Kaski's ploughman come back the week after the wedding, and a conjurer nobody asked comes to it.
         string[][] weeks =
         [
             ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
             ["Alena", "Goat Problem"],
             ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
-            ["Stan", "Poverty in the Village", "Velek"],
-            ["Wolf Attack", "Quartermaster Hela", "Stan", "Flood Damages"],
-            ["Lady Ilida", "Quartermaster Hela"],
+            ["Stan", "Monsters", "Poverty in the Village", "Velek"],
+            ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
+            ["Alena", "Lady Ilida", "Quartermaster Hela", "Angry Peasants"],
             ["Burning of Marzanna", "Poverty in the Village", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
             ["King Talys", "Stan"],
-            ["Flood Damages", "Lorsulia", "Whose Baby", "Torlando the Wonderful"],
-            ["Mud Slide", "Stan"],
-            ["Lord Etton"],
+            ["Flood Damages", "Lorsulia", "Aurelea", "Whose Baby", "Torlando the Wonderful"],
+            ["Help with a Wedding", "Angry Peasants", "Mud Slide", "Stan"],
+            ["The Promise", "Lord Etton"],
         ];
         Assert.Equal(weeks, heard.Select(h => h.ToArray()));
 
@@ -169,20 +170,20 @@ public sealed class WeekContentTests
         var quests = QuestManager.instance!;
         var logged = QuestLogManager.instance!.questRef.Where(q => q.Length > 0).ToArray();
         Assert.Equal(logged.Distinct(), logged);
-        string[] running = ["The Promise", "Monsters", "Lorsulia", "Battle with Atana", "Allies for Life", "Whose Baby"];
+        string[] running = ["The Promise", "Lorsulia", "Aurelea", "Battle with Atana", "Allies for Life", "Whose Baby"];
         string[] ended =
         [
             "Lost Pig", "Flooded Village", "Rats", "Holy Shrine", "Radovian Bite", "Tax Collector", "Robbed Merchant", "Divine Intervention",
-            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village",
-            "Burning of Marzanna", "Flood Damages", "Mud Slide", "Torlando the Wonderful",
+            "Goat Problem", "Wolf Attack", "The Wedding", "Fortune Teller", "Poverty in the Village", "Monsters", "Help with a Wedding",
+            "Angry Peasants", "Burning of Marzanna", "Flood Damages", "Mud Slide", "Torlando the Wonderful",
         ];
         Assert.Equal(running.Concat(ended).Order(), logged.Order());
         Assert.All(running, q => Assert.False(quests.isCompleted[quests.FindQuest(q)], q));
         Assert.All(ended, q => Assert.True(quests.isCompleted[quests.FindQuest(q)], q));
-        // Sosna's silk dressed the wedding, with neither flowers nor band bought: a wedding, and Hagos keeps count.
+        // Smusk's silk dressed the wedding, with neither flowers nor band bought: a wedding, and Hagos keeps count.
         Assert.EndsWith("Hagos is an ally, and keeps count.", quests.questDescription[quests.FindQuest("The Wedding")], StringComparison.Ordinal);
 
-        // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Sosna.
+        // The works asked for: the roof, the stalls, the theater, the flowers and the band; the fabric came from Smusk.
         Assert.Equal([true, true, true, true, false, true], WeeklyIncomeManager.instance!.isUnlocked.Take(6));
     }
 
@@ -195,11 +196,16 @@ public sealed class WeekContentTests
 
         // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
         // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
-        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
-        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Flood Damages"], heard[4]);
-        Assert.Equal(["Quartermaster Hela"], heard[5]);
-        Assert.Equal(["Mud Slide", "Stan", "Rado"], heard[9]);
         var quests = QuestManager.instance!;
+        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
+        Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Help with a Wedding", "Flood Damages"], heard[4]);
+        Assert.Equal(["Quartermaster Hela", "Angry Peasants"], heard[5]);
+        // The miller turned away and Kaski's tax kept come back the week after the wedding, Kaski with torches.
+        Assert.Equal(["Help with a Wedding", "Angry Peasants", "Mud Slide", "Stan", "Rado"], heard[9]);
+        Assert.EndsWith("It pays its tax and remembers.", quests.questDescription[quests.FindQuest("Angry Peasants")], StringComparison.Ordinal);
+        // Belka, left to bar its doors, asks again in week 3 and is told to hold on alone.
+        Assert.Contains("Monsters", heard[3]);
+        Assert.True(quests.isCompleted[quests.FindQuest("Monsters")]);
         Assert.Contains("Divine Intervention", QuestLogManager.instance!.questRef);
         Assert.False(quests.isCompleted[quests.FindQuest("Divine Intervention")]);
         Assert.True(quests.isCompleted[quests.FindQuest("Wolf Attack")]);

@@ -41,7 +41,7 @@ public sealed class StartConversation : PlainAction
         if (!_waitingForChoice)
         {
             _chosen = -1;
-            if (!conversations.Show(ConversationName, options))
+            if (!conversations.Show(ConversationName, options, Runtime.Variables))
             {
                 Log.Warn($"{Source}: the conversation \"{ConversationName}\" has no option on; it is passed over.");
                 return 0;

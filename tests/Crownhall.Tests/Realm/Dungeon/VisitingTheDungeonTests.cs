@@ -55,7 +55,7 @@ public class VisitingTheDungeonTests
             - wait-until: { speaking: true }
             - key: Space
             - wait-until: { options: true }
-            - option: 5
+            - option: 4
             - wait-until: { speaking: Advisor }
             """);
         var back = game.World.Find("BackToThroneRoom")!.GetComponent<Button>()!;
