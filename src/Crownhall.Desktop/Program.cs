@@ -169,6 +169,7 @@ public static class Program
         var problems = GameHost.Validate(contentDir, out var reach);
         foreach (var p in problems) Console.Error.WriteLine(p);
         Console.WriteLine($"The campaign: {reach}.");
+        if (reach.Left() is { } left) Console.WriteLine(left);
         if (problems.Count == 0)
         {
             Console.WriteLine($"Content in {contentDir} is sound.");

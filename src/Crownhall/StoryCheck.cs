@@ -66,7 +66,12 @@ public sealed class StoryCheck
         var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
         return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
             LordManager.Table.Count(check.CanBeMet), LordManager.MAX_LORDS,
-            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Length);
+            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Length)
+        {
+            QuestsLeft = QuestManager.CatalogueTitles.Where(t => !check.HasDialogue(t)).ToList(),
+            LordsLeft = LordManager.Table.Where(l => l.Name.Length > 0 && !check.CanBeMet(l)).Select(l => l.Name).ToList(),
+            PlacesLeft = LocationManager.Places.Where(p => p != LocationManager.HomeCastle && !check.CanBeReached(p)).ToList(),
+        };
     }
 
     /// <summary>

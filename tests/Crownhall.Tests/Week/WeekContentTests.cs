@@ -158,10 +158,10 @@ public sealed class WeekContentTests
             ["Stan", "Monsters", "Poverty in the Village", "Velek"],
             ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
             ["Alena", "Lady Ilida", "Quartermaster Hela", "Angry Peasants"],
-            ["Burning of Marzanna", "Poverty in the Village", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
+            ["Poverty in the Village", "Burning of Marzanna", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
             ["King Talys", "Stan"],
             ["Flood Damages", "Lorsulia", "Aurelea", "Whose Baby", "Torlando the Wonderful"],
-            ["Help with a Wedding", "Angry Peasants", "Mud Slide", "Stan"],
+            ["Mud Slide", "Help with a Wedding", "Angry Peasants", "Stan"],
             ["The Promise", "Lord Etton"],
         ];
         Assert.Equal(weeks, heard.Select(h => h.ToArray()));
@@ -201,7 +201,7 @@ public sealed class WeekContentTests
         Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Help with a Wedding", "Flood Damages"], heard[4]);
         Assert.Equal(["Quartermaster Hela", "Angry Peasants"], heard[5]);
         // The miller turned away and Kaski's tax kept come back the week after the wedding, Kaski with torches.
-        Assert.Equal(["Help with a Wedding", "Angry Peasants", "Mud Slide", "Stan", "Rado"], heard[9]);
+        Assert.Equal(["Mud Slide", "Help with a Wedding", "Angry Peasants", "Stan", "Rado"], heard[9]);
         Assert.EndsWith("It pays its tax and remembers.", quests.questDescription[quests.FindQuest("Angry Peasants")], StringComparison.Ordinal);
         // Belka, left to bar its doors, asks again in week 3 and is told to hold on alone.
         Assert.Contains("Monsters", heard[3]);
