@@ -156,7 +156,7 @@ public sealed class AutoPlayer
         Plan("MapCloseButton", optional: true);
     }
 
-    /// <summary>The accounts: each upgrade on offer ticked by chance, then the week confirmed.</summary>
+    /// <summary>The accounts: each upgrade on offer ticked by chance, supplies put by now and then, then the week confirmed.</summary>
     private void PlanAccounts()
     {
         Live();
@@ -166,6 +166,8 @@ public sealed class AutoPlayer
                 var chosen = t;
                 _intents.Enqueue(new Intent(null, () => chosen, true));
             }
+        // Now and then some supplies go into the siege stores, as a careful king puts them by.
+        if (_chance.NextDouble() < 0.5) Plan("SaveSupplyAdd", optional: true);
         Plan("Confirm Week");
     }
 

@@ -13,8 +13,8 @@ public static class SiegeReckoning
 
     public const int Holds = 7;
 
-    /// <summary>Allies at the walls it takes to break Beyran's host from outside: one lord's levy is no relief.</summary>
-    public const int ReliefAllies = 2;
+    /// <summary>Allies at the walls it takes to break Beyran's host from outside: a lord or two with their levies are no relief.</summary>
+    public const int ReliefAllies = 3;
 
     public const int HeldWithAllies = 1;
     public const int HeldAlone = 2;
