@@ -119,6 +119,7 @@ public sealed class AutoPlayer
         AtRest = _runtime.Runner.RunningCount == 0;
         if (Front() is { } front)
         {
+            _heard.Add(front);
             Plan(front.Name);
             return;
         }
@@ -230,6 +231,17 @@ public sealed class AutoPlayer
         foreach (var s in _world.FindObjectsOfType<ISettling>())
             if (s.IsSettling) return false;
         return true;
+    }
+
+    /// <summary>The petitioners called from the front of the line since <see cref="TakeHeard"/> last asked.</summary>
+    private readonly HashSet<SceneObject> _heard = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many petitioners were called since the last time, and starts counting again (once a week).</summary>
+    public int TakeHeard()
+    {
+        var count = _heard.Count;
+        _heard.Clear();
+        return count;
     }
 
     /// <summary>The petitioner at the front of the line, standing there.</summary>
