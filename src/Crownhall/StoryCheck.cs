@@ -67,14 +67,18 @@ public sealed class StoryCheck
         }
         var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
         return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
-            LordManager.Table.Count(check.CanBeMet), LordManager.MAX_LORDS,
+            OtherLords.Count(check.CanBeMet), OtherLords.Count(),
             LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Length)
         {
             QuestsLeft = QuestManager.CatalogueTitles.Where(t => !check.HasDialogue(t)).ToList(),
-            LordsLeft = LordManager.Table.Where(l => l.Name.Length > 0 && !check.CanBeMet(l)).Select(l => l.Name).ToList(),
+            LordsLeft = OtherLords.Where(l => !check.CanBeMet(l)).Select(l => l.Name).ToList(),
             PlacesLeft = LocationManager.Places.Where(p => p != LocationManager.HomeCastle && !check.CanBeReached(p)).ToList(),
         };
     }
+
+    /// <summary>The lords of the table the king can meet: its named rows after his own house, Grevno.</summary>
+    private static IEnumerable<LordManager.Lord> OtherLords =>
+        LordManager.Table.Where(l => l.Name.Length > 0 && l.Location != LocationManager.HomeCastle);
 
     /// <summary>
     /// A lord is met once his figure stands before the king: he needs a character of his name with

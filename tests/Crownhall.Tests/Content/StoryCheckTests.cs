@@ -3,8 +3,10 @@ namespace Crownhall.Tests.Content;
 public class StoryCheckTests
 {
     /// <summary>The campaign's reach as the shipped content has it now: it may grow, never shrink.</summary>
-    private const int QuestsWithDialogueSoFar = 29;
-    private const int LettersSentSoFar = 9;
+    private const int QuestsWithDialogueSoFar = 93;
+    private const int LettersSentSoFar = 17;
+    private const int LordsMetSoFar = 23;
+    private const int PlacesReachedSoFar = 71;
 
     [Fact]
     public void The_shipped_story_reaches_no_less_than_it_did()
@@ -16,6 +18,8 @@ public class StoryCheckTests
         Assert.Equal(17, reach.Letters);
         Assert.InRange(reach.QuestsWithDialogue, QuestsWithDialogueSoFar, reach.CatalogueRows);
         Assert.InRange(reach.LettersSent, LettersSentSoFar, reach.Letters);
+        Assert.InRange(reach.LordsMet, LordsMetSoFar, reach.Lords);
+        Assert.InRange(reach.PlacesReached, PlacesReachedSoFar, reach.Places);
     }
 
     public static TheoryData<string, string, string> Spoilt => new()

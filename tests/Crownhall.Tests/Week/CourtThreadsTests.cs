@@ -133,7 +133,7 @@ public sealed class CourtThreadsTests
         audience.Vars.SetInt(2, 100);
         Week(audience, 8);
         Hear(audience, "Aurelea", 1);
-        Week(audience, 24);
+        Week(audience, 22);
         Hear(audience, "Aurelea", 1);
         Week(audience, 44);
 

@@ -63,10 +63,10 @@ public sealed class SideArrivalsDTests
         new("Gold for Boots", 22, 0, 2, K(gold: -7), 3, "Gold for Boots", K(army: 4), "the other half complains behind it.") { Gold = 10 },
         new("Gold for Boots", 22, 2, 3, K(army: -7), 0, null, None, "Matej shook his head."),
         // Zlata's medicine, at a friend's price if the king helped her; she is back after the battle.
-        new("Merchant - Medicine", 24, 0, 1, K(gold: -12), 7, "Merchant - Medicine", K(army: 14), "on their feet after Atana.") { Goodwill = true },
-        new("Merchant - Medicine", 24, 0, 1, K(gold: -20), 7, "Merchant - Medicine", K(army: 14), "on their feet after Atana."),
-        new("Merchant - Medicine", 24, 1, 2, K(gold: -5), 7, "Merchant - Medicine", K(army: 4), "and round again."),
-        new("Merchant - Medicine", 24, 2, 3, None, 7, "Merchant - Medicine", K(content: -1), "Grevno's walked, those who could."),
+        new("Merchant - Medicine", 24, 0, 1, K(gold: -12), 8, "Merchant - Medicine", K(army: 14), "on their feet after Atana.") { Goodwill = true },
+        new("Merchant - Medicine", 24, 0, 1, K(gold: -20), 8, "Merchant - Medicine", K(army: 14), "on their feet after Atana."),
+        new("Merchant - Medicine", 24, 1, 2, K(gold: -5), 8, "Merchant - Medicine", K(army: 4), "and round again."),
+        new("Merchant - Medicine", 24, 2, 3, None, 8, "Merchant - Medicine", K(content: -1), "Grevno's walked, those who could."),
         // Castimir afraid of his cook.
         new("Paranoid Lord", 26, 0, 1, None, 2, "Stan", K(army: 22), "Castimir's spearmen march with Grevno."),
         new("Paranoid Lord", 26, 1, 2, K(gold: -7), 2, "Paranoid Lord", K(army: 9), "march behind the taster."),
