@@ -30,6 +30,8 @@ public sealed class StoryCheck
     private readonly HashSet<int> _lettersSent = new();
     private readonly HashSet<string> _queued = new(StringComparer.Ordinal);
     private readonly HashSet<string> _shownPlaces = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _completed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _levies = new(StringComparer.Ordinal);
     private bool _reachable = true;
 
     private StoryCheck(AdventureRuntime runtime, ContentProblems problems)
@@ -86,9 +88,14 @@ public sealed class StoryCheck
 
     /// <summary>
     /// A place is visited or explored once it is on the map: an agent can be sent to explore it, or a
-    /// pigeon to the lord at home there. Grevno, where the king sits, is neither.
+    /// pigeon to the lord at home there. A levy place stands on the map once its quest is done, so it
+    /// counts when its waiting character has something to say, a list that can run brings him to the
+    /// throne and one completes his quest. Grevno, where the king sits, is neither.
     /// </summary>
-    private bool CanBeReached(string place) => place != LocationManager.HomeCastle && _shownPlaces.Contains(place);
+    private bool CanBeReached(string place) =>
+        place != LocationManager.HomeCastle
+        && (_shownPlaces.Contains(place)
+            || _levies.TryGetValue(place, out var levy) && HasDialogue(levy) && _queued.Contains(levy) && _completed.Contains(levy));
 
     /// <summary>What a list that can run does for the reach: a letter sent, someone lined up, a place shown on the map.</summary>
     private void Count(ListAction action)
@@ -103,6 +110,9 @@ public sealed class StoryCheck
                 break;
             case AddToQueue add when (add.character ?? add.petitioner) is { } back:
                 _queued.Add(back.Name);
+                break;
+            case UpdateArchives { completeEntry: true, questName.Length: > 0 } done:
+                _completed.Add(done.questName);
                 break;
             case CastleLocations { locationName.Length: > 0 } shown:
                 _shownPlaces.Add(shown.locationName);
@@ -120,6 +130,10 @@ public sealed class StoryCheck
         {
             if (component is SceneActionList sceneList) WalkList(sceneList.List);
             else WalkFields(component, component.Source);
+            // The map's levy places, each with the character who waits there, named after his quest.
+            if (_reachable && component is RealmMapView map)
+                foreach (var place in map.places)
+                    if (place.levyCharacter is { } levy) _levies[place.name] = CloneName.Strip(levy.Name);
         }
     }
 

@@ -26,7 +26,17 @@ public class AutoplayTests
         if (DeclaredEndings(content) >= 3)
             Assert.True(results.Select(r => r.Ending).OfType<string>().Distinct().Count() >= 3,
                 AutoplayRun.Summary(results, TimeSpan.Zero));
+        // Every week after the first day keeps a pace a player enjoys: two petitioners at least, eight at most.
+        var offPace = results
+            .SelectMany(r => r.PetitionersByWeek.Select((heard, week) => (r.Seed, Week: week, Heard: heard)))
+            .Where(w => w.Week >= 1 && (w.Heard < MinPetitioners || w.Heard > MaxPetitioners))
+            .Select(w => $"seed {w.Seed}, week {w.Week}: {w.Heard} petitioners")
+            .ToList();
+        Assert.Empty(offPace);
     }
+
+    private const int MinPetitioners = 2;
+    private const int MaxPetitioners = 8;
 
     /// <summary>The endings the content declares: the labels of its "Ending" popup after "none".</summary>
     private static int DeclaredEndings(GameContent content)

@@ -119,6 +119,7 @@ public sealed class AutoPlayer
         AtRest = _runtime.Runner.RunningCount == 0;
         if (Front() is { } front)
         {
+            _heard.Add(front);
             Plan(front.Name);
             return;
         }
@@ -156,7 +157,7 @@ public sealed class AutoPlayer
         Plan("MapCloseButton", optional: true);
     }
 
-    /// <summary>The accounts: each upgrade on offer ticked by chance, then the week confirmed.</summary>
+    /// <summary>The accounts: each upgrade on offer ticked by chance, supplies put by now and then, then the week confirmed.</summary>
     private void PlanAccounts()
     {
         Live();
@@ -166,6 +167,8 @@ public sealed class AutoPlayer
                 var chosen = t;
                 _intents.Enqueue(new Intent(null, () => chosen, true));
             }
+        // Now and then some supplies go into the siege stores, as a careful king puts them by.
+        if (_chance.NextDouble() < 0.5) Plan("SaveSupplyAdd", optional: true);
         Plan("Confirm Week");
     }
 
@@ -228,6 +231,17 @@ public sealed class AutoPlayer
         foreach (var s in _world.FindObjectsOfType<ISettling>())
             if (s.IsSettling) return false;
         return true;
+    }
+
+    /// <summary>The petitioners called from the front of the line since <see cref="TakeHeard"/> last asked.</summary>
+    private readonly HashSet<SceneObject> _heard = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many petitioners were called since the last time, and starts counting again (once a week).</summary>
+    public int TakeHeard()
+    {
+        var count = _heard.Count;
+        _heard.Clear();
+        return count;
     }
 
     /// <summary>The petitioner at the front of the line, standing there.</summary>

@@ -44,6 +44,7 @@ public static class AutoplayGame
         var frames = 0L;
         var faultsSeen = 0;
         var checkDue = false;
+        var heardByWeek = new List<int>();
         AutoplayResult Result(string? endingName, int? contentEnds, string? failure)
         {
             string? dump = null;
@@ -54,7 +55,10 @@ public static class AutoplayGame
                 StateDump.Write(world, dump);
             }
             var noted = errors.Errors.Where(e => !IsFault(e)).Distinct().ToList();
-            return new AutoplayResult(seed, Math.Max(turn, 0), endingName, contentEnds, failure, dump, watch.Elapsed, frames, noted);
+            return new AutoplayResult(seed, Math.Max(turn, 0), endingName, contentEnds, failure, dump, watch.Elapsed, frames, noted)
+            {
+                PetitionersByWeek = heardByWeek,
+            };
         }
         while (true)
         {
@@ -77,6 +81,7 @@ public static class AutoplayGame
             var now = Vars.GetInt(0);
             if (now != turn)
             {
+                if (turn >= 0) heardByWeek.Add(player.TakeHeard());
                 turn = now;
                 weekFrames = 0;
                 checkDue = true;

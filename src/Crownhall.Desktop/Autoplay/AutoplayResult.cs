@@ -9,6 +9,9 @@ public sealed record AutoplayResult(int Seed, int WeeksPlayed, string? Ending, i
 {
     public bool Failed => Failure is not null;
 
+    /// <summary>The petitioners the king called from the line in each week played to its end, from week 0.</summary>
+    public IReadOnlyList<int> PetitionersByWeek { get; init; } = [];
+
     public override string ToString()
     {
         var how = Failure is not null ? $"FAILED at week {WeeksPlayed}: {Failure}{(StateDumpFile is null ? "" : $" (state in {StateDumpFile})")}"

@@ -35,9 +35,21 @@ internal static class AutoplayRun
             Console.WriteLine(result);
         }
         Console.WriteLine(Summary(results, total.Elapsed));
+        if (Pacing(results) is { } pacing) Console.WriteLine(pacing);
         foreach (var error in results.SelectMany(r => r.ContentErrors).GroupBy(e => e).OrderByDescending(g => g.Count()))
             Console.WriteLine($"  content error in {error.Count()} game{(error.Count() == 1 ? "" : "s")}: {error.Key}");
         return results.Any(r => r.Failed) ? 1 : 0;
+    }
+
+    /// <summary>The fewest and the most petitioners any week from week 1 brought in these games, and where.</summary>
+    public static string? Pacing(IReadOnlyList<AutoplayResult> results)
+    {
+        var weeks = results.SelectMany(r => r.PetitionersByWeek.Select((n, week) => (r.Seed, Week: week, Heard: n)).Skip(1)).ToList();
+        if (weeks.Count == 0) return null;
+        var fewest = weeks.MinBy(w => w.Heard);
+        var most = weeks.MaxBy(w => w.Heard);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"petitioners a week from week 1: fewest {fewest.Heard} (seed {fewest.Seed}, week {fewest.Week}), most {most.Heard} (seed {most.Seed}, week {most.Week})");
     }
 
     public static string Summary(IReadOnlyList<AutoplayResult> results, TimeSpan time)

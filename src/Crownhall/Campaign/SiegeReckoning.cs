@@ -4,7 +4,7 @@ namespace Crownhall.Campaign;
 /// Weighs the siege of Grevno: every thread of the campaign adds to the walls or takes from them
 /// (the army against the goal, the works, the stores, the allies, the town's mood, the treasury, the
 /// rite, the dragon-slayer, the spy, Atana) and the king's plan for the night tips it. A score of
-/// <see cref="Holds"/> holds the walls; with an ally at them it is the allies' victory.
+/// <see cref="Holds"/> holds the walls; with <see cref="ReliefAllies"/> allies at them it is the allies' victory.
 /// </summary>
 public static class SiegeReckoning
 {
@@ -12,6 +12,9 @@ public static class SiegeReckoning
     public const int DefaultGoal = 3000;
 
     public const int Holds = 7;
+
+    /// <summary>Allies at the walls it takes to break Beyran's host from outside: a lord or two with their levies are no relief.</summary>
+    public const int ReliefAllies = 3;
 
     public const int HeldWithAllies = 1;
     public const int HeldAlone = 2;
@@ -40,7 +43,7 @@ public static class SiegeReckoning
         };
         // A town brought inside fights for its walls while the stores can feed it, and eats them when they cannot.
         if (f.Town == 1) score += f.SavedSupplies > 0 ? 1 : -2;
-        var ending = score < Holds ? Fell : f.Allies > 0 ? HeldWithAllies : HeldAlone;
+        var ending = score < Holds ? Fell : f.Allies >= ReliefAllies ? HeldWithAllies : HeldAlone;
         return new SiegeResult(ending, score);
     }
 }

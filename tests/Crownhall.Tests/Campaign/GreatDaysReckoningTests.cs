@@ -51,7 +51,8 @@ public class GreatDaysReckoningTests
     {
         { "nothing built", Bare, SiegeReckoning.Fell },
         { "every work and a full garrison, alone", Bare with { Army = 3000, Works = 6 }, SiegeReckoning.HeldAlone },
-        { "the same with an ally who stayed", Bare with { Army = 3000, Works = 6, Allies = 1 }, SiegeReckoning.HeldWithAllies },
+        { "the same with three allies who stayed", Bare with { Army = 3000, Works = 6, Allies = 3 }, SiegeReckoning.HeldWithAllies },
+        { "two lords' levies are no relief", Bare with { Army = 3000, Works = 6, Allies = 2 }, SiegeReckoning.HeldAlone },
         { "one short of holding", Bare with { Army = 3000, Works = 3 }, SiegeReckoning.Fell },
         { "stores, treasury and the rite make it up", Bare with { Army = 2100, SavedSupplies = 100, Gold = 0, Ritual = 1 }, SiegeReckoning.HeldAlone },
         { "a spy who fled undoes them", Bare with { Army = 2100, SavedSupplies = 100, Gold = 0, Ritual = 1, Investigation = 2 }, SiegeReckoning.Fell },
@@ -61,7 +62,7 @@ public class GreatDaysReckoningTests
         { "countermines with the mining equipment", Bare with { Army = 3000, Works = 2, Plan = 3, Mining = true }, SiegeReckoning.HeldAlone },
         { "countermines without it", Bare with { Army = 3000, Works = 4, Plan = 3 }, SiegeReckoning.Fell },
         { "the town inside with no stores to feed it", Bare with { Army = 3000, Works = 4, Town = 1 }, SiegeReckoning.Fell },
-        { "the dragon-slayer on the walls and no goal set", Bare with { Army = 2000, Goal = 0, Works = 3, DragonSlayer = 1, Allies = 1 }, SiegeReckoning.HeldWithAllies },
+        { "the dragon-slayer on the walls and no goal set", Bare with { Army = 2000, Goal = 0, Works = 3, DragonSlayer = 1, Allies = 3 }, SiegeReckoning.HeldWithAllies },
     };
 
     [Theory]

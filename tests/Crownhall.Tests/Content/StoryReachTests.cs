@@ -3,11 +3,34 @@ namespace Crownhall.Tests.Content;
 /// <summary>The campaign's reach counts a lord met and a place visited only where a list that can run makes it so.</summary>
 public class StoryReachTests
 {
-    private static readonly StoryReach Shipped = ShippedReach();
+    // The shipped story reaches nearly everything, so each copy first takes a few things back: Pendle,
+    // Nada and Kaski off the map, the stables never offered, the Water Sprite (a levy place) never called.
+    private static readonly (string From, string To)[] TakenBack =
+    [
+        ("locationName: Pendle", "locationName: Grevno"),
+        ("locationName: Nada", "locationName: Grevno"),
+        ("locationName: Kaski", "locationName: Grevno"),
+        ("upgradeToUnlock: 6", "upgradeToUnlock: 0"),
+        ("petitioner: Water Sprite", "petitioner: Lost Pig"),
+    ];
 
-    private static StoryReach ShippedReach()
+    private static readonly StoryReach Before = ReachOfCopy(null);
+
+    private static StoryReach ReachOfCopy(string? heraldActions, bool heraldSpeaks = true)
     {
-        GameHost.Validate(Repository.Content, out var reach);
+        using var copy = new ContentCopy("reach");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(copy.Root, "lists"), "*.yaml", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(file);
+            var changed = TakenBack.Aggregate(text, (t, r) => t.Replace(r.From + "\n", r.To + "\n", StringComparison.Ordinal));
+            if (changed != text) File.WriteAllText(file, changed);
+        }
+        if (heraldActions is not null)
+        {
+            File.WriteAllText(Path.Combine(copy.Root, "lists/HeraldNews.yaml"), "- name: HeraldNews\n  actions:\n" + heraldActions);
+            if (heraldSpeaks) File.WriteAllText(Path.Combine(copy.Root, "characters/Herald.yaml"), Herald);
+        }
+        GameHost.Validate(copy.Root, out var reach);
         return reach;
     }
 
@@ -24,23 +47,21 @@ public class StoryReachTests
         { "    - action: CastleLocations\n      locationName: Kaski\n", true, 0, 1 },
         // Grevno is where the king sits, and Turma with Castimir is shown from the first day.
         { "    - action: CastleLocations\n      locationName: Grevno\n    - action: CastleLocations\n      locationName: Turma\n", true, 0, 0 },
-        // The stables show the seven places only a rider reaches, the Dark Forest among them from the first day.
-        { "    - action: UnlockUpgrade\n      upgradeToUnlock: 6\n", true, 0, 6 },
+        // The stables show the seven places only a rider reaches; the Dark Forest and the Abandoned Wagon are known without them.
+        { "    - action: UnlockUpgrade\n      upgradeToUnlock: 6\n", true, 0, 5 },
+        // The Water Sprite called to the throne: her quest is done in her own lists, and she waits on the map after.
+        { "    - action: QueueUp\n      petitioner: Water Sprite\n", true, 0, 1 },
         // What no scene or character leads to can show nothing and call nobody.
-        { "    - action: CastleLocations\n      locationName: Pendle\n    - action: QueueUp\n      petitioner: Via Lyt\n", false, 0, 0 },
+        { "    - action: CastleLocations\n      locationName: Pendle\n    - action: QueueUp\n      petitioner: Via Lyt\n    - action: QueueUp\n      petitioner: Water Sprite\n", false, 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_lord_or_a_place_counts_once_a_list_that_can_run_brings_it(string actions, bool reached, int lords, int places)
     {
-        using var copy = new ContentCopy("reach");
-        File.WriteAllText(Path.Combine(copy.Root, "lists/HeraldNews.yaml"), "- name: HeraldNews\n  actions:\n" + actions);
-        if (reached) File.WriteAllText(Path.Combine(copy.Root, "characters/Herald.yaml"), Herald);
-
-        GameHost.Validate(copy.Root, out var reach);
+        var reach = ReachOfCopy(actions, heraldSpeaks: reached);
 
         Assert.Equal((26, 72), (reach.Lords, reach.Places));
-        Assert.Equal((Shipped.LordsMet + lords, Shipped.PlacesReached + places), (reach.LordsMet, reach.PlacesReached));
+        Assert.Equal((Before.LordsMet + lords, Before.PlacesReached + places), (reach.LordsMet, reach.PlacesReached));
     }
 }

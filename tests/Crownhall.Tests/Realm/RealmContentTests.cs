@@ -42,7 +42,8 @@ public sealed class RealmContentTests : IDisposable
     [Fact]
     public void A_lord_named_in_content_passes_the_check()
     {
-        File.WriteAllText(Path.Combine(_copy.Root, "characters", "KingYedrik.yaml"), "name: King Yedrik\nlook: { kind: character, body: robe }\n");
+        // A lord of the table whose character the content writes (King Yedrik's comes in the last act).
+        Assert.True(File.Exists(Path.Combine(_copy.Root, "characters", "lords", "KingYedrik.yaml")));
         Append("  - action: LordAlliance\n    petitioner: King Yedrik\n    becomesAlly: true\n");
 
         Assert.Empty(GameHost.Validate(_copy.Root));

@@ -102,9 +102,9 @@ public sealed class SideArrivalsDTests
         new("Lost Casket", 40, 1, 2, None, 2, "Velek", K(gold: 11, supplies: 2), "and brought up its silver.") { Agent = "Velek" },
         new("Lost Casket", 40, 2, 3, None, 3, "Lost Casket", K(content: -1), "All Nada has read them."),
         // A cock that crows at Radovians.
-        new("Merchant - Cock", 44, 0, 1, K(gold: -7), 3, "Merchant - Cock", K(content: 1), "caught under the east wall."),
-        new("Merchant - Cock", 44, 1, 2, K(gold: -5, supplies: 1), 3, "Merchant - Cock", K(army: -14), "and nobody crowed."),
-        new("Merchant - Cock", 44, 2, 3, None, 3, "Merchant - Cock", K(content: 1), "who has not slept since."),
+        new("Merchant - Cock", 42, 0, 1, K(gold: -7), 3, "Merchant - Cock", K(content: 1), "caught under the east wall."),
+        new("Merchant - Cock", 42, 1, 2, K(gold: -5, supplies: 1), 3, "Merchant - Cock", K(army: -14), "and nobody crowed."),
+        new("Merchant - Cock", 42, 2, 3, None, 3, "Merchant - Cock", K(content: 1), "who has not slept since."),
     ];
 
     public static TheoryData<Answer> AllAnswers() => new(Answers);

@@ -173,22 +173,32 @@ public sealed class RealmMapView : Widget, IContentChecked
         if (buttons is null) return;
         var shown = 0;
         _placedCount = 0;
+        // The pins first: a name is never written under another place's pin.
         for (var i = 0; i < buttons.Count && i < _at.Length; i++)
         {
             if (buttons[i] is not { } button || button.GetComponent<Toggle>() is not { } toggle) continue;
-            if (button.ActiveSelf) shown++;
             var at = ToReference(_at[i]);
             toggle.offset = at;
             toggle.pivot = new Vec2(0.5f, 0.5f);
             toggle.interactable = Inside(at);
-            PlaceLabel(button, toggle, at);
+            if (!button.ActiveSelf) continue;
+            shown++;
+            if (toggle.interactable && _placedCount < _placed.Length)
+                _placed[_placedCount++] = (at.X - PinHalfWidth, at.Y - PinHalfHeight, at.X + PinHalfWidth, at.Y + PinHalfHeight);
         }
+        for (var i = 0; i < buttons.Count && i < _at.Length; i++)
+            if (buttons[i] is { } button && button.GetComponent<Toggle>() is { } toggle) PlaceLabel(button, toggle, toggle.offset);
         state.placesShown = shown;
     }
 
     private const float LabelHeight = 22;
     private const float LabelGap = 18;
-    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[80];
+
+    /// <summary>Half the room a place's pin takes, in reference pixels: its flag or its mark, a little under the toggle's size.</summary>
+    public const float PinHalfWidth = 13;
+    public const float PinHalfHeight = 16;
+
+    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS];
     private int _placedCount;
 
     // A name goes under its pin, or above it where another name already stands, kept inside the map;

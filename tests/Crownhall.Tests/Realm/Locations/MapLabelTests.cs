@@ -1,0 +1,92 @@
+using Crownhall.Core.Quests;
+using Crownhall.Platform.Engine;
+using Crownhall.Platform.Engine.UI;
+using Crownhall.Realm.Locations;
+using Crownhall.Tests.Queue;
+
+namespace Crownhall.Tests.Realm.Locations;
+
+/// <summary>The names of the realm map late in a game, every place shown: none is written over another name or another place's pin.</summary>
+[Collection(WorldTestGroup.Name)]
+public class MapLabelTests
+{
+    // The least room a name takes: a glyph is at least this share of the font size wide.
+    private const float NarrowestGlyph = 0.45f;
+    private const float LabelHeight = 22;
+
+    private static (RealmMapView View, List<(SceneObject Place, Toggle Pin)> Places) EveryPlaceShown(Court court, int width, int height)
+    {
+        court.World.Screen.Resize(width, height);
+        var quests = QuestManager.instance!;
+        // A levy place stands on the map once its quest is done and not yet heard.
+        Array.Fill(quests.isCompleted, true);
+        foreach (var place in LocationManager.Places) LocationManager.instance!.EnableLocation("Map", place);
+        court.Runtime.Menus.Get("Map")!.TurnOn();
+        court.Frames(1);
+        var view = court.World.FindIncludingInactive("RealmMapCanvas")!.GetComponent<RealmMapView>()!;
+        var places = court.Runtime.Menus.Get("Map")!.Owner.SelfAndDescendants()
+            .Where(o => o.ActiveSelf && o.GetComponent<Toggle>() is { style: MapButtons.PlaceStyle })
+            .Select(o => (o, o.GetComponent<Toggle>()!)).ToList();
+        return (view, places);
+    }
+
+    private static (float X0, float Y0, float X1, float Y1)? NameBox(SceneObject place)
+    {
+        foreach (var child in place.Children)
+        {
+            if (!child.ActiveSelf || child.GetComponent<Label>() is not { } label) continue;
+            var half = label.text.Length * label.fontSize * NarrowestGlyph / 2;
+            return (label.offset.X - half, label.offset.Y, label.offset.X + half, label.offset.Y + LabelHeight);
+        }
+        return null;
+    }
+
+    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b) =>
+        a.X0 < b.X1 && a.X1 > b.X0 && a.Y0 < b.Y1 && a.Y1 > b.Y0;
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 2.5f)]
+    public void No_name_is_written_over_another_name_or_another_places_pin(int width, int height, float zoom)
+    {
+        using var court = new Court();
+        var (view, places) = EveryPlaceShown(court, width, height);
+        view.ZoomAbout(new Vec2(view.offset.X + view.size.X / 2, view.offset.Y + view.size.Y / 2), zoom);
+
+        var names = places.Select(p => (p.Place, Box: NameBox(p.Place))).Where(n => n.Box is not null).ToList();
+        Assert.NotEmpty(names);
+        foreach (var (place, box) in names)
+        {
+            foreach (var (other, otherBox) in names)
+                if (other != place) Assert.False(Overlap(box!.Value, otherBox!.Value), $"\"{place.Name}\" is written over \"{other.Name}\"");
+            foreach (var (other, pin) in places)
+            {
+                if (other == place || !pin.interactable) continue;
+                // The middle of the pin, where its mark is drawn.
+                var mark = (pin.offset.X - 8, pin.offset.Y - 8, pin.offset.X + 8, pin.offset.Y + 8);
+                Assert.False(Overlap(box!.Value, mark), $"\"{place.Name}\" is written over the pin of \"{other.Name}\"");
+            }
+        }
+    }
+
+    [Fact]
+    public void Zoomed_in_more_names_show_and_a_selected_place_always_shows_its_own()
+    {
+        using var court = new Court();
+        var (view, places) = EveryPlaceShown(court, 1280, 720);
+        var whole = places.Count(p => NameBox(p.Place) is not null);
+        Assert.True(whole < places.Count, "every name fits the whole map at once; this test needs a crowded map");
+
+        var hidden = places.First(p => NameBox(p.Place) is null);
+        hidden.Pin.isOn = true;
+        view.Layout();
+        Assert.NotNull(NameBox(hidden.Place));
+        hidden.Pin.isOn = false;
+
+        view.ZoomAbout(new Vec2(view.offset.X + view.size.X / 2, view.offset.Y + view.size.Y / 2), RealmMapView.MaxZoom);
+        var inView = places.Where(p => p.Pin.interactable).ToList();
+        var namedInView = inView.Count(p => NameBox(p.Place) is not null);
+        Assert.True((float)namedInView / inView.Count > (float)whole / places.Count, "zoomed in, a larger share of the places in view is named");
+    }
+}
