@@ -26,6 +26,7 @@ public sealed class ActThreeWeeksTests
     private const int CedaniFate = 545;
     private const int RitualOutcome = 548;
     private const int DragonSlayerOutcome = 549;
+    private const int BeyranParley = 701;
 
     private const int Talys = 2;
     private const int Yedrik = 5;
@@ -88,6 +89,9 @@ public sealed class ActThreeWeeksTests
         Assert.Contains("Rider from Hagos", heard[45]);
         Assert.Contains("Captain Jarek", heard[48]);
         Assert.All(heard[30..], h => Assert.InRange(h.Count, 1, 8));
+        // Beyran at the gates in week 47, sent home defied.
+        Assert.Contains("Beyran", heard[47]);
+        Assert.Equal(1, vars.GetInt(BeyranParley));
 
         Assert.Equal(1, vars.GetInt(DragonSlayerOutcome));
         Assert.Equal(1, vars.GetInt(RitualOutcome));
@@ -141,13 +145,16 @@ public sealed class ActThreeWeeksTests
         Assert.Equal(vars.GetInt(422) == 2 ? 2 : 3, vars.GetInt(LorsuliaFate));
         Assert.Equal(2, vars.GetInt(CedaniFate));
         Assert.True(LordManager.instance!.isUpset[Talys]);
-        // No apology: Lady Ada's men burn a granary and she goes home upset; Beyran's envoy waits in the cells.
+        // No apology: Lady Ada's men burn a granary and she goes home upset.
         Assert.Equal(2, vars.GetInt(582));
         Assert.Contains("Lady Ada", heard[43]);
         Assert.True(LordManager.instance.isUpset[Ada]);
         Assert.EndsWith("The old wrong burns on.", Description("A Lingering Resentment"), StringComparison.Ordinal);
         Assert.DoesNotContain("Lady Ada", DungeonManager.instance!.prisoner);
-        Assert.Contains("Radovian Envoy", DungeonManager.instance.prisoner);
+        // Beyran's envoy waits in the cells until Beyran himself, at the gates, takes him home for the last wheat.
+        Assert.Contains("Beyran", heard[47]);
+        Assert.Equal(3, vars.GetInt(BeyranParley));
+        Assert.DoesNotContain("Radovian Envoy", DungeonManager.instance.prisoner);
         Assert.All(EndedWithin, q => Assert.True(Completed(q), q));
         // Met and refused, King Yedrik is no ally, so after Atana the allies screen no longer lists him.
         Assert.True(LordManager.instance.isMet[Yedrik]);

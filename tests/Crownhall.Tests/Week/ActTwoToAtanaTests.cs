@@ -66,13 +66,13 @@ public sealed class ActTwoToAtanaTests
 
         // The guard found Jonas (week 17's search); Oldrich back with his pass in week 20, Asalia sent for;
         // the verdict and Cedani's asking in 21; Lorsulia from Hagos in 22; Jovan's pepper and Cedani's hunter in 23.
-        Assert.Equal(["Looking for Jonas", "King Ivo", "Allies for Life"], heard[19]);
-        Assert.Equal(["Asalia", "A Thief in Disguise", "Lord Jovan"], heard[20]);
+        Assert.Equal(["Looking for Jonas", "Ivo", "Allies for Life"], heard[19]);
+        Assert.Equal(["Asalia", "A Thief in Disguise", "Spices"], heard[20]);
         Assert.Equal(["Investigation", "Cedani"], heard[21]);
         Assert.Equal(["Lorsulia", "The Upper Hand"], heard[22]);
-        Assert.Contains("Lord Jovan", heard[23]);
+        Assert.Contains("Spices", heard[23]);
         Assert.Contains("Masha", heard[23]);
-        Assert.Contains("Banker", heard[23]);
+        Assert.Contains("Business is Business", heard[23]);
         // Cedani's hunter is home that week too; what he brought (her map of Atana) is checked below.
         Assert.Equal(3, heard[23].Count);
         Assert.Equal(["Allies for Life", "Queen Dores"], heard[24]);
@@ -134,11 +134,11 @@ public sealed class ActTwoToAtanaTests
         var (heard, letters) = Play(game, lastAnswers: true, wealthy: false);
 
         // Nobody looked for Jonas; the refused Ivo and the spy's bargain come back with the turn start.
-        Assert.Equal(["King Ivo", "Allies for Life"], heard[19]);
-        Assert.Equal(["Asalia", "A Thief in Disguise", "Lord Jovan"], heard[20]);
+        Assert.Equal(["Ivo", "Allies for Life"], heard[19]);
+        Assert.Equal(["Asalia", "A Thief in Disguise", "Spices"], heard[20]);
         Assert.Equal(["Investigation", "Cedani"], heard[21]);
         Assert.Equal(["Lorsulia", "The Upper Hand"], heard[22]);
-        Assert.Equal(["Masha", "Banker"], heard[23]);
+        Assert.Equal(["Masha", "Business is Business"], heard[23]);
         Assert.Equal(["Allies for Life", "Queen Dores"], heard[24]);
         Assert.Equal(["A Thief in Disguise", "King Ivo"], heard[25]);
         Assert.Equal(["Allies for Life", "Asalia"], heard[26]);

@@ -61,7 +61,7 @@ public sealed class CourtThreadsTests
         var slot = Audience.Lords.FindSlot("King Talys");
         var army = audience.Vars.GetInt(ArmyVariable);
 
-        Hear(audience, "Lorsulia");
+        Hear(audience, "The Wedding");
 
         Assert.Equal(allied, Audience.Lords.isAllied[slot]);
         Assert.Equal(upset, Audience.Lords.isUpset[slot]);

@@ -158,9 +158,9 @@ public sealed class WeekContentTests
             ["Stan", "Monsters", "Poverty in the Village", "Velek"],
             ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
             ["Alena", "Lady Ilida", "Quartermaster Hela", "Angry Peasants"],
-            ["Poverty in the Village", "Burning of Marzanna", "Quartermaster Hela", "Lorsulia", "Mud Slide"],
+            ["Poverty in the Village", "Burning of Marzanna", "Quartermaster Hela", "The Wedding", "Mud Slide"],
             ["King Talys", "Stan"],
-            ["Flood Damages", "Lorsulia", "Aurelea", "Whose Baby", "Torlando the Wonderful"],
+            ["Flood Damages", "The Wedding", "Aurelea", "Whose Baby", "Torlando the Wonderful"],
             ["Mud Slide", "Help with a Wedding", "Angry Peasants", "Stan"],
             ["The Promise", "Lord Etton"],
         ];
