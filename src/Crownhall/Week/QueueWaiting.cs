@@ -89,12 +89,17 @@ public sealed class QueueWaiting : Crownhall.Platform.Adventure.PlainAction
                 if (pending.characterSlot[i] is not { } waiting) continue;
                 if (pending.characterBackIn[i] > 0) pending.characterBackIn[i]--;
                 if (pending.characterBackIn[i] != 0) continue;
+                // A full hall leaves room for the week's own visitors: a return due then comes the week after.
+                if (queue.queueCount >= ReturnsRoom) continue;
                 Come(queue, waiting);
                 pending.characterSlot[i] = null;
                 pending.characterBackIn[i] = 0;
             }
         }
     }
+
+    /// <summary>How many already stand in line (agents home, invited lords, returns) before a further return waits a week.</summary>
+    public const int ReturnsRoom = 4;
 
     private void Come(QueueManager queue, string name)
     {

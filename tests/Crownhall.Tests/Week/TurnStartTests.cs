@@ -31,6 +31,20 @@ public class TurnStartTests
         Assert.False(Audience.Agents.isAvailable[Audience.PigeonSlot]);
     }
 
+    [Fact]
+    public void Returns_due_in_a_full_hall_leave_room_for_the_week_and_come_the_turn_after()
+    {
+        using var a = new Audience();
+        string[] due = ["Lost Pig", "Flooded Village", "Rats", "Goat Problem", "Fortune Teller", "Wolf Attack", "Vexing Imp"];
+        foreach (var name in due) a.Court.Run(new AddToQueue { petitioner = a.Court.Template(name), backIn = 1 });
+
+        a.NewTurn();
+        Assert.Equal(due.Take(QueueWaiting.ReturnsRoom).Select(n => n + "(Clone)"), Audience.Line());
+
+        a.NewTurn();
+        Assert.Equal(due.Skip(QueueWaiting.ReturnsRoom).Select(n => n + "(Clone)"), Audience.Line());
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]
