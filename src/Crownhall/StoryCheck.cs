@@ -68,7 +68,7 @@ public sealed class StoryCheck
         var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
         return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
             OtherLords.Count(check.CanBeMet), OtherLords.Count(),
-            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Length)
+            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Count(p => p != LocationManager.HomeCastle))
         {
             QuestsLeft = QuestManager.CatalogueTitles.Where(t => !check.HasDialogue(t)).ToList(),
             LordsLeft = OtherLords.Where(l => !check.CanBeMet(l)).Select(l => l.Name).ToList(),

@@ -3,9 +3,9 @@ namespace Crownhall.Tests.Content;
 public class StoryCheckTests
 {
     /// <summary>The campaign's reach as the shipped content has it now: it may grow, never shrink.</summary>
-    private const int QuestsWithDialogueSoFar = 93;
+    private const int QuestsWithDialogueSoFar = 97;
     private const int LettersSentSoFar = 17;
-    private const int LordsMetSoFar = 23;
+    private const int LordsMetSoFar = 24;
     private const int PlacesReachedSoFar = 71;
 
     [Fact]

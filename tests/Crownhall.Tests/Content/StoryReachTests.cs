@@ -61,8 +61,8 @@ public class StoryReachTests
     {
         var reach = ReachOfCopy(actions, heraldSpeaks: reached);
 
-        // The table's lords but the king himself, and every place of the map.
-        Assert.Equal((24, 72), (reach.Lords, reach.Places));
+        // The table's lords but the king himself, and every place of the map but his seat.
+        Assert.Equal((24, 71), (reach.Lords, reach.Places));
         Assert.Equal((Before.LordsMet + lords, Before.PlacesReached + places), (reach.LordsMet, reach.PlacesReached));
     }
 }
