@@ -65,14 +65,19 @@ public sealed class StoryCheck
             problems.Add(file, line, $"the list \"{asset.Name}\" is reached from no scene and no character");
             check.WalkList(asset);
         }
-        var withDialogue = QuestManager.CatalogueTitles.Count(check.HasDialogue);
-        return new StoryReach(withDialogue, QuestManager.CatalogueTitles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
-            OtherLords.Count(check.CanBeMet), OtherLords.Count(),
-            LocationManager.Places.Count(check.CanBeReached), LocationManager.Places.Count(p => p != LocationManager.HomeCastle))
+        // Each title, lord and place is weighed once; the figures are what is left subtracted from the whole.
+        var titles = QuestManager.CatalogueTitles;
+        var lords = OtherLords.ToList();
+        var places = LocationManager.Places.Where(p => p != LocationManager.HomeCastle).ToList();
+        var questsLeft = titles.Where(t => !check.HasDialogue(t)).ToList();
+        var lordsLeft = lords.Where(l => !check.CanBeMet(l)).Select(l => l.Name).ToList();
+        var placesLeft = places.Where(p => !check.CanBeReached(p)).ToList();
+        return new StoryReach(titles.Count - questsLeft.Count, titles.Count, check._lettersSent.Count, LetterManager.LETTER_COUNT,
+            lords.Count - lordsLeft.Count, lords.Count, places.Count - placesLeft.Count, places.Count)
         {
-            QuestsLeft = QuestManager.CatalogueTitles.Where(t => !check.HasDialogue(t)).ToList(),
-            LordsLeft = OtherLords.Where(l => !check.CanBeMet(l)).Select(l => l.Name).ToList(),
-            PlacesLeft = LocationManager.Places.Where(p => p != LocationManager.HomeCastle && !check.CanBeReached(p)).ToList(),
+            QuestsLeft = questsLeft,
+            LordsLeft = lordsLeft,
+            PlacesLeft = placesLeft,
         };
     }
 
