@@ -35,25 +35,26 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         // Week 0: the pig blessed (+1), grain to the flooded village (supplies -4, +2), the castle's cats (+1);
         // Branca's alliance brings its swords; the shrine's twelve gold cannot be paid from an empty treasury.
         var week0 = (Gold: 0, Supplies: -4, Army: LordEttonArmy, Content: 1 + 2 + 1);
-        var afterWeek0 = Confirmed(week0);
-        // Week 1: Alena hired; the goats' pen.
+        var afterWeek0 = Confirmed(0, week0);
+        // Week 1: Alena hired; the goats' pen; a standing tax; the merchant to the cells and the preacher let out, at no cost.
         var week1 = (afterWeek0.Gold - GoatPenGold, afterWeek0.Supplies, afterWeek0.Army, afterWeek0.Content + GoatPenContent);
-        var afterWeek1 = Confirmed(week1);
+        var afterWeek1 = Confirmed(1, week1);
         // Week 2: higher folds for Pendle (gold taken at level 2), a letter to Hagos, a coin for the fortune teller,
         // and Jablonka's Marzanna burned without the king (contentment taken at level 1).
         var week2 = (afterWeek1.Gold - Amount(192) - FortuneCoin, afterWeek1.Supplies, afterWeek1.Army, afterWeek1.Content - Amount(201));
-        var afterWeek2 = Confirmed(week2);
+        var afterWeek2 = Confirmed(2, week2);
         // Week 3: Stan's report from the east post (contentment given at level 2), Alena sent to Belka at no cost,
         // Dubrava's men put to work on the walls (gold taken at level 1), Velek hired.
         var week3 = (afterWeek2.Gold - Amount(191), afterWeek2.Supplies, afterWeek2.Army, afterWeek2.Content + Amount(259));
         return [week0, week1, week2, week3];
     }
 
-    /// <summary>The week confirmed: Lord Etton's tribute and the standing tax, which the accounts set from contentment as they open.</summary>
-    private static (int Gold, int Supplies, int Army, int Content) Confirmed((int Gold, int Supplies, int Army, int Content) week)
+    /// <summary>The week confirmed: Lord Etton's tribute and, from week 1 when the tax collector has come, the standing
+    /// tax, which the accounts set from contentment as they open.</summary>
+    private static (int Gold, int Supplies, int Army, int Content) Confirmed(int week, (int Gold, int Supplies, int Army, int Content) figures)
     {
-        var tax = TaxTable.For(week.Content);
-        return (week.Gold + LordEttonGold + tax.Gold, week.Supplies + tax.Supplies, week.Army, week.Content);
+        var tax = week == 0 ? (Gold: 0, Supplies: 0) : TaxTable.For(figures.Content);
+        return (figures.Gold + LordEttonGold + tax.Gold, figures.Supplies + tax.Supplies, figures.Army, figures.Content);
     }
 
     private static int Amount(int levelVariable) => LevelAmounts.All.Single(a => a.Id == levelVariable).Amount;
@@ -73,24 +74,24 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
         var next = _run.Dump($"week{week + 1}-start.json");
         Assert.Equal(week + 1, Int(next, 0));
         Assert.Equal("ThroneRoom", (string?)next["scene"]);
-        Assert.Equal(Confirmed(heard), Resources(next));
+        Assert.Equal(Confirmed(week, heard), Resources(next));
 
         // The history has one entry per confirmed week, the week's closing figures.
         var history = next["managers"]!["KingdomHistoryManager"]!;
         Assert.Equal(Enumerable.Range(0, week + 1), Ints(history["weekPlayed"]!));
-        Assert.Equal(Confirmed(heard).Gold, Ints(history["goldByWeek"]!)[week]);
-        Assert.Equal(Confirmed(heard).Content, Ints(history["contentByWeek"]!)[week]);
+        Assert.Equal(Confirmed(week, heard).Gold, Ints(history["goldByWeek"]!)[week]);
+        Assert.Equal(Confirmed(week, heard).Content, Ints(history["contentByWeek"]!)[week]);
     }
 
     [Fact]
     public void Each_week_opens_on_its_own_visitors_behind_those_coming_back()
     {
-        // Stan at the east post misses week 1; home in week 3 he stands first, with Jarka of Belka back to ask again
+        // Stan at the east post misses week 1, where the realm's business the first day left comes after the goats; home in week 3 he stands first, with Jarka of Belka back to ask again
         // for the witch nobody could send in week 0; in week 4 Milka is back from Pendle two weeks after the folds,
         // before the quartermaster and Stan's own news, and the miller of Jablonka comes behind them.
         string[][] lines =
         [
-            ["Alena", "Goat Problem"],
+            ["Alena", "Goat Problem", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
             ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
             ["Stan", "Monsters", "Poverty in the Village", "Velek"],
             ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
@@ -136,12 +137,14 @@ public sealed class FirstFourWeeksTests : IClassFixture<FirstFourWeeksTests.Run>
     [Fact]
     public void The_standing_transfers_are_the_tribute_and_the_tax_and_the_tax_follows_contentment()
     {
-        // As the tax collector left it: one gold and one supply a week, until the accounts first open.
-        var week0 = Transfers(_run.Dump("week0-audience.json"));
-        Assert.Equal([("Lord Etton", LordEttonGold, 0), ("Taxes", StandingTaxGold, StandingTaxSupplies)], week0);
+        // The first day brings the tribute only; the tax collector comes in week 1.
+        Assert.Equal([("Lord Etton", LordEttonGold, 0)], Transfers(_run.Dump("week0-audience.json")));
+        Assert.Equal([("Lord Etton", LordEttonGold, 0)], Transfers(_run.Dump("week1-start.json")));
+        // As the tax collector left it: one gold and one supply a week, until the accounts next open.
+        Assert.Equal([("Lord Etton", LordEttonGold, 0), ("Taxes", StandingTaxGold, StandingTaxSupplies)], Transfers(_run.Dump("week1-audience.json")));
 
         var audiences = Audiences();
-        for (var week = 0; week <= 3; week++)
+        for (var week = 1; week <= 3; week++)
         {
             var tax = TaxTable.For(audiences[week].Content);
             Assert.Equal([("Lord Etton", LordEttonGold, 0), ("Taxes", tax.Gold, tax.Supplies)], Transfers(_run.Dump($"week{week + 1}-start.json")));

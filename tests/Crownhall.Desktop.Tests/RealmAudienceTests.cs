@@ -6,8 +6,8 @@ namespace Crownhall.Desktop.Tests;
 
 /// <summary>
 /// The first week's audience played to its end by script, headless: the villages, then the realm's
-/// own business (a lord, a priest who needs gold, Rado, the border, monsters, the tax collector, a
-/// merchant and the first cell's prisoner). What the answers did to the kingdom is read from the dump.
+/// own business (a lord, a priest who needs gold, Rado, the border, monsters). What the answers did
+/// to the kingdom is read from the dump.
 /// </summary>
 public sealed class RealmAudienceTests : IDisposable
 {
@@ -30,10 +30,7 @@ public sealed class RealmAudienceTests : IDisposable
             new("Holy Shrine", 1),          // twelve gold asked with none in the treasury: refused
             new("Rado", 1),                 // hired
             new("Radovian Bite", 1, 2),     // a general sent to the east post; Beyran's letter by pigeon
-            new("Monsters", 1),             // a witch asked for with none at court
-            new("Tax Collector", 2),        // a standing weekly tax
-            new("Robbed Merchant", 2),      // to the cells
-            new("Divine Intervention", 1)); // let out of the first cell
+            new("Monsters", 1));            // a witch asked for with none at court
 
         var v = state["variables"]!;
         var managers = state["managers"]!;
@@ -47,10 +44,10 @@ public sealed class RealmAudienceTests : IDisposable
         Assert.True((bool)lords["isAllied"]![16]!);
         Assert.Equal("Lord Etton", (string?)lords["lordName"]![16]);
         var transfers = managers["WeeklyIncomeManager"]!;
-        Assert.Equal(["Lord Etton", "Taxes", ""], Strings(transfers["transferTitle"]!).Take(3));
-        Assert.Equal([6, 1], Ints(transfers["transferGold"]!).Take(2));
-        Assert.Equal([0, 1], Ints(transfers["transferSupplies"]!).Take(2));
-        Assert.Equal(7, (int)transfers["weeklyGoldTotal"]!);
+        Assert.Equal(["Lord Etton", ""], Strings(transfers["transferTitle"]!).Take(2));
+        Assert.Equal(6, Ints(transfers["transferGold"]!)[0]);
+        Assert.Equal(0, Ints(transfers["transferSupplies"]!)[0]);
+        Assert.Equal(6, (int)transfers["weeklyGoldTotal"]!);
 
         // Stan and Rado hired; Stan is at the east post for three weeks, Rado at court; no witch to send.
         var agents = managers["AgentManager"]!;
@@ -68,11 +65,8 @@ public sealed class RealmAudienceTests : IDisposable
         Assert.True((bool)v["18"]!);
         Assert.False((bool)v["16"]!);
 
-        // The merchant took the first free cell after the preacher's, then the preacher went free.
-        var cells = Strings(managers["DungeonManager"]!["prisoner"]!);
-        Assert.Equal(["", "Robbed Merchant", ""], cells.Take(3));
-        Assert.True((bool)v["238"]!);
-        Assert.Equal(0, (int)v["364"]!);
+        // The first day sends nobody to the cells: the preacher alone waits there for week 1.
+        Assert.Equal(["Divine Intervention", ""], Strings(managers["DungeonManager"]!["prisoner"]!).Take(2));
     }
 
     [Fact]
@@ -83,20 +77,15 @@ public sealed class RealmAudienceTests : IDisposable
             new("Holy Shrine", 1),          // twelve of them to the mason, and contentment for it
             new("Rado", 2),
             new("Radovian Bite", 2),
-            new("Monsters", 3),
-            new("Tax Collector", 1),        // collected now, at the rate contentment below 10 allows
-            new("Robbed Merchant", 1),
-            new("Divine Intervention", 2));
+            new("Monsters", 3));
 
         var v = state["variables"]!;
         var managers = state["managers"]!;
-        // Gold 14 - 12 + 1 (tax); supplies -4 + 1 (tax); contentment 4 + 2 - 1 - 2 - 1.
-        Assert.Equal(3, (int)v["1"]!);
-        Assert.Equal(-3, (int)v["2"]!);
-        Assert.Equal(2, (int)v["4"]!);
+        // Gold 14 - 12; supplies as the villages left them; contentment 4 + 2 - 1 - 2.
+        Assert.Equal(2, (int)v["1"]!);
+        Assert.Equal(-4, (int)v["2"]!);
+        Assert.Equal(3, (int)v["4"]!);
         Assert.Equal(0, (int)v["3"]!);
-        Assert.Equal(1, (int)v["65"]!);
-        Assert.Equal(1, (int)v["66"]!);
 
         var lords = managers["LordManager"]!;
         Assert.False((bool)lords["isAllied"]![16]!);

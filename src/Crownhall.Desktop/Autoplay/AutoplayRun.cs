@@ -41,15 +41,15 @@ internal static class AutoplayRun
         return results.Any(r => r.Failed) ? 1 : 0;
     }
 
-    /// <summary>The fewest and the most petitioners any week from week 1 brought in these games, and where.</summary>
+    /// <summary>The fewest and the most petitioners any week brought in these games, and where.</summary>
     public static string? Pacing(IReadOnlyList<AutoplayResult> results)
     {
-        var weeks = results.SelectMany(r => r.PetitionersByWeek.Select((n, week) => (r.Seed, Week: week, Heard: n)).Skip(1)).ToList();
+        var weeks = results.SelectMany(r => r.PetitionersByWeek.Select((n, week) => (r.Seed, Week: week, Heard: n))).ToList();
         if (weeks.Count == 0) return null;
         var fewest = weeks.MinBy(w => w.Heard);
         var most = weeks.MaxBy(w => w.Heard);
         return string.Create(CultureInfo.InvariantCulture,
-            $"petitioners a week from week 1: fewest {fewest.Heard} (seed {fewest.Seed}, week {fewest.Week}), most {most.Heard} (seed {most.Seed}, week {most.Week})");
+            $"petitioners a week: fewest {fewest.Heard} (seed {fewest.Seed}, week {fewest.Week}), most {most.Heard} (seed {most.Seed}, week {most.Week})");
     }
 
     public static string Summary(IReadOnlyList<AutoplayResult> results, TimeSpan time)

@@ -57,7 +57,6 @@ public class LeavingTheThroneRoomTests
             [
                 "Lost Pig(Clone)", "Flooded Village(Clone)", "Rats(Clone)",
                 "Lord Etton(Clone)", "Holy Shrine(Clone)", "Rado(Clone)", "Radovian Bite(Clone)", "Monsters(Clone)",
-                "Tax Collector(Clone)", "Robbed Merchant(Clone)", "Divine Intervention(Clone)",
             ],
             left);
     }

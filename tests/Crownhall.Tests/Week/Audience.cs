@@ -75,5 +75,27 @@ internal sealed class Audience : IDisposable
         Agents.backIn[slot] = backIn;
     }
 
+    /// <summary>The character comes into the line and is heard to the end, the options taken in the order given (then the first); what was said is returned.</summary>
+    public List<string> Hear(string name, params int[] answers)
+    {
+        var runtime = Court.Runtime;
+        var who = Queued(name);
+        var said = new List<string>();
+        var next = 0;
+        Click(who);
+        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
+        {
+            if (runtime.Speech.Current is { } line)
+            {
+                said.Add(line.Text);
+                runtime.Speech.SkipCurrent();
+            }
+            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(next < answers.Length ? answers[next++] : 0);
+            Court.Frames(1);
+        }
+        Assert.True(who.IsDestroyed, $"{name} never walked away");
+        return said;
+    }
+
     public void Dispose() => Court.Dispose();
 }

@@ -23,28 +23,6 @@ public sealed class CourtThreadsTests
     private const int VillagesHelpedVariable = 603;
     private const int AureleaFateVariable = 546;
 
-    /// <summary>The character comes into the line and is heard to the end, the options taken in the order given (then the first); what was said is returned.</summary>
-    private static List<string> Hear(Audience audience, string name, params int[] answers)
-    {
-        var runtime = audience.Court.Runtime;
-        var who = audience.Queued(name);
-        var said = new List<string>();
-        var next = 0;
-        audience.Click(who);
-        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is { } line)
-            {
-                said.Add(line.Text);
-                runtime.Speech.SkipCurrent();
-            }
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(next < answers.Length ? answers[next++] : 0);
-            audience.Court.Frames(1);
-        }
-        Assert.True(who.IsDestroyed, $"{name} never walked away");
-        return said;
-    }
-
     private static void Week(Audience audience, int week) => audience.Vars.SetInt(0, week);
 
     [Theory]
@@ -61,7 +39,7 @@ public sealed class CourtThreadsTests
         var slot = Audience.Lords.FindSlot("King Talys");
         var army = audience.Vars.GetInt(ArmyVariable);
 
-        Hear(audience, "The Wedding");
+        audience.Hear("The Wedding");
 
         Assert.Equal(allied, Audience.Lords.isAllied[slot]);
         Assert.Equal(upset, Audience.Lords.isUpset[slot]);
@@ -117,7 +95,7 @@ public sealed class CourtThreadsTests
         audience.Vars.SetInt(AureleaRideVariable, ride);
         var army = audience.Vars.GetInt(ArmyVariable);
 
-        var said = Hear(audience, "Aurelea", 1);
+        var said = audience.Hear("Aurelea", 1);
 
         Assert.Equal(fate, audience.Vars.GetInt(AureleaFateVariable));
         Assert.Contains(lastLine, said);
@@ -132,12 +110,12 @@ public sealed class CourtThreadsTests
         using var audience = new Audience();
         audience.Vars.SetInt(2, 100);
         Week(audience, 8);
-        Hear(audience, "Aurelea", 1);
+        audience.Hear("Aurelea", 1);
         Week(audience, 22);
-        Hear(audience, "Aurelea", 1);
+        audience.Hear("Aurelea", 1);
         Week(audience, 44);
 
-        var said = Hear(audience, "Aurelea");
+        var said = audience.Hear("Aurelea");
 
         Assert.Equal((2, 2), (audience.Vars.GetInt(AureleaTownVariable), audience.Vars.GetInt(AureleaRideVariable)));
         Assert.Equal(3, audience.Vars.GetInt(AureleaFateVariable));
@@ -155,7 +133,7 @@ public sealed class CourtThreadsTests
         audience.Vars.SetInt(VillagesHelpedVariable, helped);
         var (army, content) = (audience.Vars.GetInt(ArmyVariable), audience.Vars.GetInt(ContentVariable));
 
-        var said = Hear(audience, "The Promise", 1);
+        var said = audience.Hear("The Promise", 1);
 
         Assert.Equal(verdict, said[1]);
         Assert.Equal(helped >= 4, audience.Vars.GetInt(ArmyVariable) > army);
@@ -171,8 +149,8 @@ public sealed class CourtThreadsTests
         audience.Vars.SetInt(2, 100);
         Week(audience, 4);
 
-        Hear(audience, "Help with a Wedding", 0);
-        Hear(audience, "Angry Peasants", 1);
+        audience.Hear("Help with a Wedding", 0);
+        audience.Hear("Angry Peasants", 1);
 
         Assert.Equal((1, 1), (audience.Vars.GetInt(VillagesHelpedVariable), audience.Vars.GetInt(604)));
         // Both come back the week after the wedding with what the answer did.

@@ -39,8 +39,10 @@ public class WeekChangeTests
         Assert.Equal("ThroneRoom", Scene(a));
         Assert.False(a.Vars.GetBool(TurnStart.StartOfTurnVariable));
         // Stan home from his errand, Rats back as asked, then the week's own visitors.
-        Assert.Equal(["Stan(Clone)", "Rats(Clone)", "Alena(Clone)", "Goat Problem(Clone)"], Audience.Line());
-        Assert.Equal(4, Audience.Queue.queueCount);
+        Assert.Equal(
+            ["Stan(Clone)", "Rats(Clone)", "Alena(Clone)", "Goat Problem(Clone)", "Tax Collector(Clone)", "Robbed Merchant(Clone)", "Divine Intervention(Clone)"],
+            Audience.Line());
+        Assert.Equal(7, Audience.Queue.queueCount);
         Assert.Equal("A new week, Your Majesty. The doors are open.", a.Court.Runtime.Speech.Current?.Text);
         // The week-0 petitioners are not asked back.
         Assert.DoesNotContain(a.Court.World.AllObjects(), o => !o.IsDestroyed && o.Name == "Lost Pig(Clone)");

@@ -87,7 +87,7 @@ public sealed class WeekContentTests
         game.Frames(2);
 
         var queue = QueueManager.instance!;
-        Assert.Equal(["Stan(Clone)", "Alena(Clone)", "Goat Problem(Clone)"],
+        Assert.Equal(["Stan(Clone)", "Alena(Clone)", "Goat Problem(Clone)", "Tax Collector(Clone)", "Robbed Merchant(Clone)", "Divine Intervention(Clone)"],
             Enumerable.Range(0, queue.queueUpdater).Select(i => queue.queueCharacterInstance[i]?.Name ?? "-"));
         Assert.Contains(log.Lines, l => l.Contains("Queue Up: no character is set", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Contains("\"The Lost Cow\" is no quest of the catalogue", StringComparison.Ordinal));
@@ -146,14 +146,15 @@ public sealed class WeekContentTests
 
         var heard = PlayWeeks(game, 10);
 
-        // Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
+        // The first day hears the villages and the realm's most pressing business; the tax collector, the merchant
+        // and the preacher wait for week 1. Week 1 has no Stan: he holds the east post until week 3, and his news waits until week 4.
         // The shepherd and the headman come back with what their answer did; Lady Ilida because Stan's pigeon asked her.
         // Jarka of Belka asks again in week 3 for the witch nobody could send in week 0, and she is home in week 5;
         // the miller of Jablonka and Kaski's ploughman come back the week after the wedding, and a conjurer nobody asked comes to it.
         string[][] weeks =
         [
-            ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
-            ["Alena", "Goat Problem"],
+            ["Lost Pig", "Flooded Village", "Rats", "Lord Etton", "Holy Shrine", "Rado", "Radovian Bite", "Monsters"],
+            ["Alena", "Goat Problem", "Tax Collector", "Robbed Merchant", "Divine Intervention"],
             ["Wolf Attack", "Lorsulia", "Fortune Teller", "Burning of Marzanna"],
             ["Stan", "Monsters", "Poverty in the Village", "Velek"],
             ["Wolf Attack", "Quartermaster Hela", "Stan", "Help with a Wedding", "Flood Damages"],
@@ -197,7 +198,7 @@ public sealed class WeekContentTests
         // Stan stayed home from the east post, so he reports in week 1; the witch sent away comes back in week 4,
         // Rado turned down comes back when Radovia musters; nobody invited Lady Ilida.
         var quests = QuestManager.instance!;
-        Assert.Equal(["Stan", "Alena", "Goat Problem"], heard[1]);
+        Assert.Equal(["Stan", "Alena", "Goat Problem", "Tax Collector", "Robbed Merchant", "Divine Intervention"], heard[1]);
         Assert.Equal(["Alena", "Wolf Attack", "Quartermaster Hela", "Help with a Wedding", "Flood Damages"], heard[4]);
         Assert.Equal(["Quartermaster Hela", "Angry Peasants"], heard[5]);
         // The miller turned away and Kaski's tax kept come back the week after the wedding, Kaski with torches.
