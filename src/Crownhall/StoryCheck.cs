@@ -4,6 +4,7 @@ using Crownhall.Core;
 using Crownhall.Core.Quests;
 using Crownhall.Core.Queue.Actions;
 using Crownhall.Platform.Adventure;
+using Crownhall.Platform.Adventure.Actions;
 using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Realm.Accounts;
@@ -18,8 +19,9 @@ namespace Crownhall;
 /// <summary>
 /// Checks the story as a whole once every scene is built: each list can be reached from a scene or a
 /// character, each character who brings a quest of the catalogue has dialogue, each line id
-/// used is in the tables, and counts the quests that have dialogue, the letters some list sends, the
-/// lords who can come before the king and the places that can be visited or explored.
+/// used is in the tables, each spoken line and option keeps the throne room's pace, and counts the
+/// quests that have dialogue, the letters some list sends, the lords who can come before the king
+/// and the places that can be visited or explored.
 /// </summary>
 public sealed class StoryCheck
 {
@@ -159,6 +161,7 @@ public sealed class StoryCheck
     private void WalkFields(object holder, string source)
     {
         if (!_seen.Add(holder)) return;
+        CheckPace(holder, source);
         foreach (var field in Fields(holder.GetType()))
             WalkValue(field.GetValue(holder), field.Name, source);
     }
@@ -187,6 +190,23 @@ public sealed class StoryCheck
         var type = value.GetType();
         if (!type.IsValueType && IsOurs(type)) WalkFields(value, source);
     }
+
+    /// <summary>A spoken line over three sentences, or an option over a few words, slows the throne room down.</summary>
+    private void CheckPace(object holder, string source)
+    {
+        switch (holder)
+        {
+            case Speak speak when LinePacing.Sentences(speak.text) is var sentences && sentences > LinePacing.MaxSentences:
+                Report(source, $"{Named("line", speak.lineID, speak.text)} has {sentences} sentences; a spoken line has at most {LinePacing.MaxSentences}");
+                break;
+            case DialogueOption option when LinePacing.Words(option.label) is var words && words > LinePacing.MaxOptionWords:
+                Report(source, $"{Named("option", option.lineID, option.label)} has {words} words; an option has at most {LinePacing.MaxOptionWords}");
+                break;
+        }
+    }
+
+    private static string Named(string what, int lineID, string text) =>
+        lineID >= 0 ? $"{what} {lineID}" : $"{what} \"{text}\"";
 
     private bool HasDialogue(string title) =>
         _runtime.GetCharacterTemplate(title)?.GetComponent<CharacterDialogues>() is { } d
