@@ -1,5 +1,7 @@
 using Crownhall.Platform.Adventure;
 using Crownhall.Platform.Adventure.Actions;
+using Crownhall.Platform.Adventure.Translations;
+using Crownhall.Platform.Content;
 using Crownhall.Platform.Engine;
 using Crownhall.Platform.Tests.Engine;
 
@@ -36,6 +38,21 @@ public class ShowMessageTests
         Assert.Equal(["after assign", "after run@4"], w.Journal);
         Assert.True(line.Finished);
         Assert.Null(w.Runtime.Speech.Current);
+    }
+
+    [Fact]
+    public void The_speaker_it_names_is_shown_in_the_player_s_language_like_the_line()
+    {
+        var (w, list) = Herald();
+        var store = new TranslationStore();
+        TranslationTables.LoadText(store, "t.csv", "id,source,ru\n1,Herald,Глашатай\n2,Hail the king,Слава королю\n", new ContentProblems());
+        w.Runtime.Translations = store;
+        w.Runtime.Language = 4;
+
+        w.Runner.Run(list);
+
+        var line = w.Runtime.Speech.Current!;
+        Assert.Equal(("Глашатай", "Слава королю"), (line.Speaker, line.Text));
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public sealed class ShippedDialogueTranslationsTests : IDisposable
     }
 
     [Fact]
+    public void Every_speaker_name_of_the_shipped_content_is_translated_in_every_offered_language()
+    {
+        var missing = UntranslatedTexts.InSpeakerNames(Repository.Content);
+
+        Assert.True(missing.Count == 0,
+            $"{missing.Count} speakers' names have no translation in some language; add rows to " +
+            "content/translations/speakers.csv whose source is the name exactly as the dialogue box shows it:\n  " + string.Join("\n  ", missing));
+    }
+
+    [Fact]
     public void A_text_shown_by_its_line_id_is_the_source_of_that_line()
     {
         // Else an English line edited in content keeps showing the old line's translations in every other language.
@@ -94,6 +104,49 @@ public sealed class ShippedDialogueTranslationsTests : IDisposable
                 ("Yes.", "lists/Greeting.yaml:7", "de"),
                 ("No.", "lists/Greeting.yaml:7", "fr, de"),
                 ("Play", "scene Menu, button \"Play\"", "fr, de"),
+            ],
+            missing.Select(m => (m.Text, m.Where, string.Join(", ", m.Languages))));
+    }
+
+    [Fact]
+    public void Each_kind_of_speaker_without_a_translated_name_is_named_with_where_it_comes_from()
+    {
+        Write("variables.yaml", "variables:\n  - { id: 0, label: Turn, kind: int, initial: 0 }\n");
+        Write("characters/Miller.yaml", "name: Rats\nspeechName: Miller Tomko\nlook: { kind: character, body: tunic }\n");
+        Write("characters/Stefan.yaml", "name: Stefan\nlook: { kind: character, body: tunic }\n");
+        Write("scenes/Hall.yaml", """
+            name: Hall
+            buildIndex: 0
+            objects:
+              - name: Guard
+                speechName: Guard Bolek
+              - name: Bell
+                constantId: 40
+            lists:
+              - name: Ring
+                actions:
+                  - action: Speak
+                    constantID: 40
+                    text: Dong.
+                  - action: ShowMessage
+                    speaker: Narrator
+                    text: Dong.
+            """);
+        Write("translations/t.csv", """
+            id,source,fr,de
+            1,Miller Tomko,Tomko le meunier,Müller Tomko
+            2,Stefan,Stefan,
+            3,Dong.,Dong.,Dong.
+            4,Guard Bolek,Bolek le garde,Wächter Bolek
+            """);
+
+        var missing = UntranslatedTexts.InSpeakerNames(_content);
+
+        Assert.Equal(
+            [
+                ("Stefan", "character Stefan", "de"),
+                ("Bell", "scenes/Hall.yaml:11", "fr, de"),
+                ("Narrator", "scenes/Hall.yaml:14", "fr, de"),
             ],
             missing.Select(m => (m.Text, m.Where, string.Join(", ", m.Languages))));
     }

@@ -10,16 +10,26 @@ namespace Crownhall.Tests.Translations;
 /// Finds every text a content folder puts on screen (what characters say, messages, conversation
 /// options, scene labels and buttons) that some language of its tables cannot show translated,
 /// looking each up the way the game does: by its line id when it has one, else by its source text.
-/// Speakers' names and the language button's label (each language's own name) are not translated
-/// and are left out.
+/// The language button's label (each language's own name) is not translated and is left out;
+/// speakers' names, found by their source like a line without an id, are checked apart.
 /// </summary>
 internal static class UntranslatedTexts
 {
     public static IReadOnlyList<UntranslatedText> In(string contentDir)
     {
         var host = GameHost.Start(contentDir, null, new ManualClock(), loadBootScene: false);
-        var shown = Shown(host);
+        return Lacking(host, Shown(host));
+    }
 
+    /// <summary>Every name the dialogue box can show above a line that some language cannot show translated.</summary>
+    public static IReadOnlyList<UntranslatedText> InSpeakerNames(string contentDir)
+    {
+        var host = GameHost.Start(contentDir, null, new ManualClock(), loadBootScene: false);
+        return Lacking(host, SpeakerNames.Of(host).Select(n => (n.Name, -1, n.Where)).ToList());
+    }
+
+    private static List<UntranslatedText> Lacking(GameHost host, List<(string Text, int LineId, string Where)> shown)
+    {
         var store = host.Runtime.Translations;
         var languages = store.TranslatedLanguages.Order().ToArray();
         var missing = new List<UntranslatedText>();

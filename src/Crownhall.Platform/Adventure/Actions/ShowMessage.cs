@@ -14,6 +14,7 @@ public sealed class ShowMessage : LineAction
         description = "Shows a line of text to the player.";
     }
 
+    // A speaker named outright is translated by its source, as a character's name is.
     protected override SpeechLine? Say(string shownText) =>
-        Runtime.Speech.Say(string.IsNullOrEmpty(speaker) ? null : speaker, shownText, seconds, background);
+        Runtime.Speech.Say(string.IsNullOrEmpty(speaker) ? null : Runtime.Display(speaker, -1), shownText, seconds, background);
 }
