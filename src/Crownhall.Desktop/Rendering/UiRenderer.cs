@@ -27,6 +27,11 @@ internal sealed class UiRenderer
     private readonly Dictionary<TextInput, FieldMeasure> _fields = new();
     private AdventureRuntime? _runtime;
     private SpeechLine? _wrappedLine;
+    private readonly List<string> _promptWrapped = new();
+    private SpeechLine? _promptLine;
+    private float _promptWidth;
+    private float _promptSize;
+    private float _promptTextWidth;
     private float _wrappedWidth;
     private float _wrappedSize;
     private readonly List<int[]> _wrappedCodepoints = new();
@@ -112,10 +117,11 @@ internal sealed class UiRenderer
         }
         _options.DrawOverlays(world);
         if (hovered is Hotspot { label.Length: > 0 } spot && world.MainCamera is { } camera) DrawHotspotLabel(spot, camera, screen);
-        if (world.GetService<AdventureRuntime>()?.Speech is { Paused: false } speech)
+        if (world.GetService<AdventureRuntime>() is { Speech: { Paused: false } speech } runtime)
         {
             DrawBackgroundLines(speech, world);
             DrawSpeech(speech, world);
+            if (speech.Current is null && runtime.Conversations is { IsShowing: true, Prompt: { } prompt }) DrawPrompt(prompt, world);
         }
     }
 
@@ -497,6 +503,58 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(r, 0.35f, 8, new Color(16, 12, 18, 220));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 8, Math.Max(1, 1.5f * k), new Color(217, 164, 65, 255));
         Raylib.DrawTextEx(_fonts.Serif, text, new Vector2(r.X + 12 * k, r.Y + 5 * k), size, 1, new Color(248, 236, 210, 255));
+    }
+
+    /// <summary>
+    /// The line the options answer stays in view while they are up, in a bubble over its speaker's head
+    /// (at the top of the screen when he is not in the scene).
+    /// </summary>
+    private void DrawPrompt(SpeechLine line, World world)
+    {
+        var screen = world.Screen;
+        var k = screen.UiScale;
+        var size = 20 * k * _textScale;
+        var width = Math.Min(560 * k, screen.Width - 48 * k);
+        if (_promptLine != line || _promptWidth != width || _promptSize != size)
+        {
+            _promptLine = line;
+            _promptWidth = width;
+            _promptSize = size;
+            TextWrap.Lines(_fonts.Sans, line.Text, width, size, _promptWrapped);
+            _promptTextWidth = 0;
+            foreach (var piece in _promptWrapped) _promptTextWidth = Math.Max(_promptTextWidth, Raylib.MeasureTextEx(_fonts.Sans, piece, size, 1).X);
+        }
+        var lineHeight = size * 1.25f;
+        var text = new Vector2(_promptTextWidth, _promptWrapped.Count * lineHeight);
+        Vector2? who = null;
+        if (line.SpeakerObject is { IsDestroyed: false, ActiveInHierarchy: true } o && world.MainCamera is { } camera)
+        {
+            var at = camera.WorldToScreen(o.Position + new Vec2(0, 1.05f), world.Screen);
+            who = new Vector2(at.X, at.Y);
+        }
+        var head = who ?? new Vector2(screen.Width / 2f, 24 * k + text.Y + 24 * k);
+        var r = PromptBubble.Place(head, text, 12 * k, new Vector2(screen.Width, screen.Height), 8 * k);
+        var paper = new Color(248, 240, 222, 240);
+        if (who is not null)
+        {
+            var tip = PromptBubble.Tail(r, head, 22 * k);
+            var baseLeft = new Vector2(Math.Max(r.X + 10 * k, tip.X - 10 * k), r.Y + r.Height - 1);
+            var baseRight = new Vector2(Math.Min(r.X + r.Width - 10 * k, tip.X + 10 * k), r.Y + r.Height - 1);
+            var point = new Vector2(tip.X, Math.Min(head.Y - 4 * k, tip.Y + 16 * k));
+            Raylib.DrawTriangle(baseRight, baseLeft, point, paper);
+            Raylib.DrawLineEx(baseLeft, point, Math.Max(1, 1.5f * k), Palette.Ink);
+            Raylib.DrawLineEx(baseRight, point, Math.Max(1, 1.5f * k), Palette.Ink);
+        }
+        Raylib.DrawRectangleRounded(r, 0.25f, 8, paper);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, 1.5f * k), Palette.Ink);
+        if (who is not null)
+        {
+            // The tail's join: the border is drawn over where the tail meets the box, so it is painted open again.
+            var tip = PromptBubble.Tail(r, head, 22 * k);
+            Raylib.DrawRectangleRec(new Rectangle(Math.Max(r.X + 10 * k, tip.X - 9 * k), r.Y + r.Height - 2.5f * k, 18 * k, 3 * k), paper);
+        }
+        for (var i = 0; i < _promptWrapped.Count; i++)
+            Raylib.DrawTextEx(_fonts.Sans, _promptWrapped[i], new Vector2(r.X + 12 * k, r.Y + 12 * k + i * lineHeight), size, 1, Palette.Ink);
     }
 
     /// <summary>Background lines float over the speaker's head in a small bubble.</summary>

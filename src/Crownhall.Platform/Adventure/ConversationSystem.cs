@@ -19,6 +19,9 @@ public sealed class ConversationSystem
 
     public string? Current { get; private set; }
 
+    /// <summary>The line the options answer, said just before they came up; null when they came up on their own.</summary>
+    public SpeechLine? Prompt { get; private set; }
+
     public int ShownCount => _shown.Count;
 
     /// <summary>The index in the conversation's own options of the n-th option shown.</summary>
@@ -56,7 +59,8 @@ public sealed class ConversationSystem
 
     /// <summary>Shows the options that are on; returns false when none is.</summary>
     /// <param name="variables">Where an option's <see cref="DialogueOption.offeredFromVariable"/> is read; without it, no option waits.</param>
-    public bool Show(string name, IReadOnlyList<DialogueOption> options, VariableTable? variables = null)
+    /// <param name="prompt">The line the options answer, shown with them.</param>
+    public bool Show(string name, IReadOnlyList<DialogueOption> options, VariableTable? variables = null, SpeechLine? prompt = null)
     {
         var memory = Memory(name, options);
         _shown.Clear();
@@ -69,6 +73,7 @@ public sealed class ConversationSystem
         }
         Current = name;
         _options = options;
+        Prompt = prompt;
         return true;
     }
 
@@ -92,6 +97,7 @@ public sealed class ConversationSystem
     {
         _options = null;
         Current = null;
+        Prompt = null;
         _shown.Clear();
     }
 

@@ -15,6 +15,12 @@ public sealed class SpeechSystem : IWorldSystem
 
     public SpeechLine? Current { get; private set; }
 
+    /// <summary>The blocking line that ended last, kept a moment so the options that follow can show the question they answer.</summary>
+    public SpeechLine? LastEnded { get; private set; }
+
+    private double _clock;
+    private double _lastEndedAt;
+
     private readonly HashSet<object> _pausedBy = new();
 
     /// <summary>While a screen over the game (the history, the options) asks it, lines wait unseen: no time passes for them and no click moves them on.</summary>
@@ -81,8 +87,16 @@ public sealed class SpeechSystem : IWorldSystem
     {
         if (line.Finished) return;
         line.Finished = true;
+        if (!line.Background)
+        {
+            LastEnded = line;
+            _lastEndedAt = _clock;
+        }
         LineEnded?.Invoke(line);
     }
+
+    /// <summary>The blocking line that ended at most <paramref name="seconds"/> of speech time ago, or null.</summary>
+    public SpeechLine? EndedWithin(double seconds) => LastEnded is not null && _clock - _lastEndedAt <= seconds ? LastEnded : null;
 
     /// <summary>Ends the blocking line now (the player clicked).</summary>
     public bool SkipCurrent()
@@ -98,6 +112,7 @@ public sealed class SpeechSystem : IWorldSystem
     {
         if (Paused) return;
         var dt = world.Time.DeltaTime;
+        _clock += dt;
         if (Current is not null && Current.Shown && PlayerSkips(world.Input))
         {
             PlayerMovedOnFrame = world.Time.FrameCount;
@@ -138,5 +153,6 @@ public sealed class SpeechSystem : IWorldSystem
         SkipCurrent();
         foreach (var l in _background) End(l);
         _background.Clear();
+        LastEnded = null;
     }
 }

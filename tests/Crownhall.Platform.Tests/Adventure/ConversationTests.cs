@@ -52,6 +52,28 @@ public class ConversationTests
     }
 
     [Theory]
+    // Options straight after a line answer it; options come up long after it answer nothing said.
+    [InlineData(1, true)]
+    [InlineData(120, false)]
+    public void The_line_said_just_before_the_options_stays_with_them_as_their_question_until_one_is_chosen(int framesBetween, bool isPrompt)
+    {
+        var (list, _) = Audience(
+            new DialogueOption { label = "Pay him", list = Answer("Pay", -5) },
+            new DialogueOption { label = "Refuse", list = Answer("Refuse", 0) });
+        var question = _runtime.Speech.Say("Miller", "The mill wheel is broken, Majesty. Will the crown pay?");
+        Frames(1);
+        _runtime.Speech.SkipCurrent();
+        Frames(framesBetween);
+
+        _runtime.Runner.Run(list);
+        Frames(2);
+
+        Assert.Equal(isPrompt ? question : null, _runtime.Conversations.Prompt);
+        Assert.True(_runtime.OptionsPanel.Choose(1));
+        Assert.Null(_runtime.Conversations.Prompt);
+    }
+
+    [Theory]
     [InlineData("1", 1, 95)]
     [InlineData("3", 3, 120)]
     [InlineData("2", 2, 100)]

@@ -12,6 +12,9 @@ public sealed class StartConversation : PlainAction
     public string conversation = "";
     public List<DialogueOption> options = new();
 
+    /// <summary>How long after a line ends the options that come up still answer it.</summary>
+    private const double PromptSeconds = 0.5;
+
     private ActionList? _running;
     private bool _waitingForChoice;
     private int _chosen = -1;
@@ -41,7 +44,8 @@ public sealed class StartConversation : PlainAction
         if (!_waitingForChoice)
         {
             _chosen = -1;
-            if (!conversations.Show(ConversationName, options, Runtime.Variables))
+            // A line ended a moment ago is the question these options answer: it stays in view with them.
+            if (!conversations.Show(ConversationName, options, Runtime.Variables, Runtime.Speech.EndedWithin(PromptSeconds)))
             {
                 Log.Warn($"{Source}: the conversation \"{ConversationName}\" has no option on; it is passed over.");
                 return 0;
