@@ -74,8 +74,11 @@ public sealed class TasksPanel : Component
 
     public override void OnEnable()
     {
+        if (taskPrefab is null) return;
+        // Tasks noted while the screen was shut (suggested at court) get their rows now.
+        RebuildRows();
         // The screen opens on its list, the list shown.
-        if (taskPrefab is not null && !_isOn) OnOffAnimation();
+        if (!_isOn) OnOffAnimation();
     }
 
     public override void Update()

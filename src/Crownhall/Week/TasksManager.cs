@@ -50,6 +50,26 @@ public sealed class TasksManager : Manager<TasksManager>
         return taskCount;
     }
 
+    /// <summary>
+    /// Notes a task someone at court suggested, in the next slot as the screen's add button would;
+    /// its row is made when the task screen next opens. A text already on the list is not noted
+    /// twice (once the player deletes it, it may be suggested again), nor is one when the list is full.
+    /// </summary>
+    public void NoteSuggestedTask(string text)
+    {
+        text = text?.Trim() ?? "";
+        if (text.Length == 0 || HasTask(text)) return;
+        if (AddTask(text, null) < 0) Log.Warn($"Tasks: the list is full; the suggested task \"{text}\" is not noted.");
+    }
+
+    /// <summary>Whether a task of the list reads exactly that text.</summary>
+    public bool HasTask(string text)
+    {
+        for (var i = 1; i <= taskCount; i++)
+            if (string.Equals(task[i], text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     /// <summary>Removes the task of that slot: the later ones move down one slot, the last slot empties.</summary>
     public void DeleteTask(int slot)
     {
