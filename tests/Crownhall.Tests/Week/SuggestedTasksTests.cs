@@ -17,7 +17,7 @@ namespace Crownhall.Tests.Week;
 public sealed class SuggestedTasksTests
 {
     private const string Tip = "AdvisorTipAccounts";
-    private const string TipTask = "Read the weekly accounts before confirming the week.";
+    private const string TipTask = "Read the accounts before confirming the week.";
     private const int NoteItDown = 0;
     private const int NoNeed = 1;
 
@@ -49,8 +49,8 @@ public sealed class SuggestedTasksTests
 
     [Theory]
     [InlineData(0, NoteItDown, "Note it down.", TipTask)]
-    [InlineData(2, NoteItDown, "Qu'on le note.", "Lire les comptes de la semaine avant de confirmer la semaine.")]
-    [InlineData(6, NoteItDown, "書き留めておけ。", "週を確定する前に、週の帳簿を読む。")]
+    [InlineData(2, NoteItDown, "Qu'on le note.", "Lire les comptes avant de confirmer la semaine.")]
+    [InlineData(6, NoteItDown, "書き留めておけ。", "週を確定する前に帳簿を読む。")]
     [InlineData(0, NoNeed, "No need.", null)]
     public void The_tip_noted_down_goes_on_the_list_in_the_player_s_language_and_declined_adds_nothing(int language, int answer, string shownAnswer, string? noted)
     {
@@ -89,7 +89,7 @@ public sealed class SuggestedTasksTests
         using var court = new Court();
         Play(court, "StanMusterTasks", NoteItDown);
 
-        Assert.Equal(["Raise an army before Radovia marches on Atana.", "Send pigeons to the lords for allies."], Listed());
+        Assert.Equal(["Raise an army before Radovia marches.", "Send pigeons to the lords for allies."], Listed());
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class SuggestedTasksTests
 
         court.Runtime.Saves.Load(court.Vars, snapshot);
 
-        Assert.Equal(["Читать недельные счета, прежде чем подтвердить неделю."], Listed());
+        Assert.Equal(["Читать счета, прежде чем подтвердить неделю."], Listed());
     }
 
     [Theory]
