@@ -75,7 +75,7 @@ public sealed class TasksPanel : Component
     public override void OnEnable()
     {
         if (taskPrefab is null) return;
-        // Tasks noted while the screen was shut (suggested at court) get their rows now.
+        // A task put in the table without its row (noted where the screen was not) gets it now.
         RebuildRows();
         // The screen opens on its list, the list shown.
         if (!_isOn) OnOffAnimation();
