@@ -74,8 +74,11 @@ public sealed class TasksPanel : Component
 
     public override void OnEnable()
     {
+        if (taskPrefab is null) return;
+        // A task put in the table without its row (noted where the screen was not) gets it now.
+        RebuildRows();
         // The screen opens on its list, the list shown.
-        if (taskPrefab is not null && !_isOn) OnOffAnimation();
+        if (!_isOn) OnOffAnimation();
     }
 
     public override void Update()

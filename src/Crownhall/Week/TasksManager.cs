@@ -1,5 +1,6 @@
 using Crownhall.Core;
 using Crownhall.Platform.Engine;
+using Crownhall.Screens;
 
 namespace Crownhall.Week;
 
@@ -48,6 +49,40 @@ public sealed class TasksManager : Manager<TasksManager>
         if (!string.IsNullOrEmpty(text)) task[taskCount] = text;
         taskGORef[taskCount] = row;
         return taskCount;
+    }
+
+    /// <summary>
+    /// Notes a task someone at court suggested, in the next slot, through the task screen's own add
+    /// when the room has the screen (its row is made at once, as a load makes it), else in the table
+    /// alone (the screen makes its row when it starts). A text already on the list is not noted
+    /// twice (once the player deletes it, it may be suggested again), nor is one when the list is full.
+    /// </summary>
+    public void NoteSuggestedTask(string text)
+    {
+        text = text?.Trim() ?? "";
+        if (text.Length == 0 || HasTask(text)) return;
+        if (IsFull)
+        {
+            Log.Warn($"Tasks: the list is full; the suggested task \"{text}\" is not noted.");
+            return;
+        }
+        if (TaskScreen() is { } screen) screen.AddTask(text);
+        else AddTask(text, null);
+    }
+
+    private TasksPanel? TaskScreen()
+    {
+        foreach (var panel in World.FindObjectsOfType<TasksPanel>(includeInactive: true))
+            if (panel.taskPrefab is not null && !panel.IsDestroyed) return panel;
+        return null;
+    }
+
+    /// <summary>Whether a task of the list reads exactly that text.</summary>
+    public bool HasTask(string text)
+    {
+        for (var i = 1; i <= taskCount; i++)
+            if (string.Equals(task[i], text, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>Removes the task of that slot: the later ones move down one slot, the last slot empties.</summary>
