@@ -75,14 +75,30 @@ internal sealed class Audience : IDisposable
         Agents.backIn[slot] = backIn;
     }
 
+    /// <summary>The first live figure in the line, or null.</summary>
+    public static SceneObject? Front() =>
+        Enumerable.Range(0, Queue.queueUpdater).Select(i => Queue.queueCharacterInstance[i]).FirstOrDefault(o => o is { IsDestroyed: false });
+
+    /// <summary>The live copy of that character standing in the line, or null.</summary>
+    public static SceneObject? InLine(string name) =>
+        Enumerable.Range(0, Queue.queueUpdater).Select(i => Queue.queueCharacterInstance[i])
+            .FirstOrDefault(o => o is { IsDestroyed: false } && CloneName.Strip(o.Name) == name);
+
     /// <summary>The character comes into the line and is heard to the end, the options taken in the order given (then the first); what was said is returned.</summary>
-    public List<string> Hear(string name, params int[] answers)
+    public List<string> Hear(string name, params int[] answers) =>
+        HearOut(Queued(name), n => n < answers.Length ? answers[n] : 0);
+
+    /// <summary>
+    /// The character is clicked as the player clicks him and heard to the end, every line moved on; at the
+    /// n-th question (from 0) the option <paramref name="answerAt"/> gives is taken. What was said is returned.
+    /// </summary>
+    public List<string> HearOut(SceneObject who, Func<int, int> answerAt)
     {
         var runtime = Court.Runtime;
-        var who = Queued(name);
+        var name = CloneName.Strip(who.Name);
         var said = new List<string>();
-        var next = 0;
-        Click(who);
+        var asked = 0;
+        who.GetComponentInChildren<Hotspot>()!.OnPointerClick();
         for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
         {
             if (runtime.Speech.Current is { } line)
@@ -90,7 +106,7 @@ internal sealed class Audience : IDisposable
                 said.Add(line.Text);
                 runtime.Speech.SkipCurrent();
             }
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(next < answers.Length ? answers[next++] : 0);
+            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(answerAt(asked++));
             Court.Frames(1);
         }
         Assert.True(who.IsDestroyed, $"{name} never walked away");

@@ -23,22 +23,7 @@ public sealed class BeyranAtTheGatesTests
     private const string Envoy = "Radovian Envoy";
 
     /// <summary>The character, from the line if he stands in it already, is heard to the end, always giving the same answer.</summary>
-    private static void Hear(Audience audience, string name, int answer)
-    {
-        var runtime = audience.Court.Runtime;
-        var who = Standing(name) ?? audience.Queued(name);
-        audience.Click(who);
-        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is not null) runtime.Speech.SkipCurrent();
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(answer);
-            audience.Court.Frames(1);
-        }
-        Assert.True(who.IsDestroyed, $"{name} never walked away");
-    }
-
-    private static SceneObject? Standing(string name) =>
-        Audience.Queue.queueCharacterInstance.FirstOrDefault(o => o is { IsDestroyed: false } && CloneName.Strip(o.Name) == name);
+    private static void Hear(Audience audience, string name, int answer) => audience.HearOut(Audience.InLine(name) ?? audience.Queued(name), _ => answer);
 
     // Envoy in the cells, gold in the treasury, the answer; then the parley, the stores gained, the town's mood
     // (+1 up, -1 down) and whether the envoy is still in the cells.
@@ -107,7 +92,7 @@ public sealed class BeyranAtTheGatesTests
         Assert.Equal(0, vars.GetInt(BankerAnswerVariable));
         vars.SetInt(0, 22);
         audience.NewTurn();
-        Assert.NotNull(Standing("Business is Business"));
+        Assert.NotNull(Audience.InLine("Business is Business"));
 
         // Come again before the papers are heard, he only says they are on their way.
         Hear(audience, "Banker", 0);

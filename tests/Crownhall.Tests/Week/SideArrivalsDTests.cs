@@ -131,31 +131,11 @@ public sealed class SideArrivalsDTests
     /// <summary>The character is clicked and heard to the end, <paramref name="option"/> taken at the first question; what was said is returned.</summary>
     private static List<string> Hear(Audience audience, string name, int option = 0)
     {
-        var court = audience.Court;
-        var runtime = court.Runtime;
-        var who = Enumerable.Range(0, Audience.Queue.queueUpdater).Select(i => Audience.Queue.queueCharacterInstance[i])
-            .FirstOrDefault(o => o is { IsDestroyed: false } && CloneName.Strip(o.Name) == name);
+        var who = Audience.InLine(name);
         Assert.True(who is not null, $"{name} does not stand in the line: {string.Join(", ", Audience.Line())}");
-        var said = new List<string>();
-        who!.GetComponentInChildren<Hotspot>()!.OnPointerClick();
-        var asked = false;
-        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is { } line)
-            {
-                said.Add(line.Text);
-                runtime.Speech.SkipCurrent();
-            }
-            if (runtime.Conversations.IsShowing)
-            {
-                runtime.OptionsPanel.Choose(asked ? 0 : option);
-                asked = true;
-            }
-            court.Frames(1);
-        }
-        Assert.True(who.IsDestroyed, $"{name} never walked away");
+        var said = audience.HearOut(who!, n => n == 0 ? option : 0);
         // The options' lists and the walk-off's toasts settle.
-        court.Frames(30);
+        audience.Court.Frames(30);
         return said;
     }
 

@@ -104,31 +104,8 @@ public sealed class SidePetitionsTests
 
     private static int[] Minus(int[] after, int[] before) => after.Zip(before, (a, b) => a - b).ToArray();
 
-    /// <summary>The live copy of <paramref name="name"/> in the line, or null.</summary>
-    private static SceneObject? InLine(string name) =>
-        Enumerable.Range(0, Audience.Queue.queueUpdater).Select(i => Audience.Queue.queueCharacterInstance[i])
-            .FirstOrDefault(o => o is { IsDestroyed: false } && CloneName.Strip(o.Name) == name);
-
     /// <summary>The character is clicked and heard to the end, the given option taken; what was said is returned.</summary>
-    private static List<string> Hear(Audience audience, SceneObject who, int option)
-    {
-        var court = audience.Court;
-        var runtime = court.Runtime;
-        var said = new List<string>();
-        who.GetComponentInChildren<Hotspot>()!.OnPointerClick();
-        for (var frame = 0; frame < 60 * 60 && !who.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is { } line)
-            {
-                said.Add(line.Text);
-                runtime.Speech.SkipCurrent();
-            }
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(option);
-            court.Frames(1);
-        }
-        Assert.True(who.IsDestroyed, $"{who.Name} never walked away");
-        return said;
-    }
+    private static List<string> Hear(Audience audience, SceneObject who, int option) => audience.HearOut(who, _ => option);
 
     private static void Stock(VariableTable vars, int each)
     {
@@ -170,10 +147,10 @@ public sealed class SidePetitionsTests
         for (var turn = 1; turn < c.BackIn; turn++)
         {
             audience.NewTurn();
-            Assert.Null(InLine(c.Returner));
+            Assert.Null(Audience.InLine(c.Returner));
         }
         audience.NewTurn();
-        var back = InLine(c.Returner);
+        var back = Audience.InLine(c.Returner);
         Assert.NotNull(back);
         before = Stock(vars);
         var later = Hear(audience, back!, 0);
@@ -196,7 +173,7 @@ public sealed class SidePetitionsTests
 
         Hear(audience, audience.Queued("Babushka"), 1);
         audience.NewTurn();
-        Assert.Null(InLine("Babushka"));
+        Assert.Null(Audience.InLine("Babushka"));
         Assert.True(Audience.Quests.isCompleted[row]);
         // Opening the map shows the closed story's cottage, a levy waiting to be heard.
         mapMenu.TurnOn();
@@ -213,7 +190,7 @@ public sealed class SidePetitionsTests
         court.Frames(1);
         audience.NewTurn();
         var before = Stock(vars);
-        Hear(audience, InLine("Babushka")!, 0);
+        Hear(audience, Audience.InLine("Babushka")!, 0);
 
         Assert.Equal(Expected(vars, "S+1"), Minus(Stock(vars), before));
         // Heard, she waits on the map no more.
@@ -248,7 +225,7 @@ public sealed class SidePetitionsTests
             audience.Court.Frames(1);
         }
         for (var turn = 0; turn < 4; turn++) audience.NewTurn();
-        Hear(audience, InLine("Side Business")!, 0);
+        Hear(audience, Audience.InLine("Side Business")!, 0);
 
         Assert.DoesNotContain("Side Business", accounts.transferTitle);
     }

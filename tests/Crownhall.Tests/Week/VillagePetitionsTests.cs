@@ -98,18 +98,10 @@ public sealed class VillagePetitionsTests
     /// <summary>The front of the line is clicked and heard to the end, <paramref name="option"/> taken at every choice.</summary>
     private static void Hear(Audience audience, string expected, int option)
     {
-        var runtime = audience.Court.Runtime;
-        var next = Enumerable.Range(0, Audience.Queue.queueUpdater).Select(i => Audience.Queue.queueCharacterInstance[i]).FirstOrDefault(o => o is { IsDestroyed: false });
+        var next = Audience.Front();
         Assert.NotNull(next);
         Assert.Equal(expected, CloneName.Strip(next!.Name));
-        next.GetComponentInChildren<Hotspot>()!.OnPointerClick();
-        for (var frame = 0; frame < 60 * 60 && !next.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is not null) runtime.Speech.SkipCurrent();
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(option);
-            audience.Court.Frames(1);
-        }
-        Assert.True(next.IsDestroyed, $"{expected} never walked away");
+        audience.HearOut(next, _ => option);
     }
 
     private static void Hire(int slot)

@@ -95,23 +95,10 @@ public sealed class VillageTroublesTests
     /// <summary>The first of the line is clicked and heard to the end, taking the option given each time; what was said is returned.</summary>
     private static List<string> Hear(Audience audience, string expected, int option = 0)
     {
-        var runtime = audience.Court.Runtime;
-        var next = Enumerable.Range(0, Audience.Queue.queueUpdater).Select(i => Audience.Queue.queueCharacterInstance[i]).FirstOrDefault(o => o is { IsDestroyed: false });
+        var next = Audience.Front();
         Assert.True(next is not null, $"nobody stands in the line, {expected} was awaited");
         Assert.Equal(expected, CloneName.Strip(next!.Name));
-        var said = new List<string>();
-        next.GetComponentInChildren<Hotspot>()!.OnPointerClick();
-        for (var frame = 0; frame < 60 * 60 && !next.IsDestroyed; frame++)
-        {
-            if (runtime.Speech.Current is { } line)
-            {
-                said.Add(line.Text);
-                runtime.Speech.SkipCurrent();
-            }
-            if (runtime.Conversations.IsShowing) runtime.OptionsPanel.Choose(option);
-            audience.Court.Frames(1);
-        }
-        Assert.True(next.IsDestroyed, $"{expected} never walked away");
+        var said = audience.HearOut(next, _ => option);
         // The background shortage line and any last toast are given their time.
         audience.Court.Seconds(3);
         return said;
