@@ -186,6 +186,14 @@ public sealed class RealmMapView : Widget, IContentChecked
             if (toggle.interactable && _placedCount < _placed.Length)
                 _placed[_placedCount++] = (at.X - PinHalfWidth, at.Y - PinHalfHeight, at.X + PinHalfWidth, at.Y + PinHalfHeight);
         }
+        // The neighbouring kingdoms' names are written on the land: no place's name goes over one.
+        foreach (var feature in features)
+        {
+            if (feature.kind != MapFeature.Kingdom || feature.name.Length == 0 || _placedCount >= _placed.Length) continue;
+            var c = ToReference(feature.nameAt);
+            var half = feature.name.Length * KingdomGlyphWidth / 2;
+            _placed[_placedCount++] = (c.X - half, c.Y - KingdomNameHeight / 2, c.X + half, c.Y + KingdomNameHeight / 2);
+        }
         for (var i = 0; i < buttons.Count && i < _at.Length; i++)
             if (buttons[i] is { } button && button.GetComponent<Toggle>() is { } toggle) PlaceLabel(button, toggle, toggle.offset);
         state.placesShown = shown;
@@ -194,15 +202,21 @@ public sealed class RealmMapView : Widget, IContentChecked
     private const float LabelHeight = 22;
     private const float LabelGap = 18;
 
+    /// <summary>The room a kingdom's name takes, in reference pixels at any zoom (they are written at one size): a glyph of its serif and the spacing, and the line.</summary>
+    public const float KingdomGlyphWidth = 14;
+    public const float KingdomNameHeight = 26;
+
     /// <summary>Half the room a place's pin takes, in reference pixels: its flag or its mark, a little under the toggle's size.</summary>
     public const float PinHalfWidth = 13;
     public const float PinHalfHeight = 16;
 
-    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS];
+    // Each place's pin and name, and the kingdoms' names.
+    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS + 32];
     private int _placedCount;
 
-    // A name goes under its pin, or above it where another name already stands, kept inside the map;
-    // where neither has room it waits until the place is selected or the map is zoomed in.
+    // A name goes under its pin, or above it where another name or the map's edge is in the way;
+    // where neither has room it waits until the place is selected or the map is zoomed in. A
+    // selected place's name always shows, above its pin where the edge leaves no room below.
     private void PlaceLabel(SceneObject button, Toggle toggle, Vec2 at)
     {
         for (var c = 0; c < button.Children.Count; c++)
@@ -210,13 +224,21 @@ public sealed class RealmMapView : Widget, IContentChecked
             var child = button.Children[c];
             if (child.GetComponent<Label>() is not { } label) continue;
             var width = Math.Min(label.size.X, label.text.Length * Math.Max(18, label.fontSize) * 0.56f + 10);
-            var x = Math.Clamp(at.X, offset.X + width / 2, offset.X + size.X - width / 2);
+            var (left, top, right, bottom) = Shown();
+            var x = Math.Clamp(at.X, left + width / 2, Math.Max(left + width / 2, right - width / 2));
             var show = toggle.interactable && button.ActiveSelf;
-            var y = at.Y + LabelGap;
-            if (show && Collides(x, y, width) && !toggle.isOn)
+            var below = at.Y + LabelGap;
+            var above = at.Y - LabelGap - LabelHeight;
+            bool Inside(float y) => y >= top && y + LabelHeight <= bottom;
+            var y = below;
+            if (show && toggle.isOn)
             {
-                y = at.Y - LabelGap - LabelHeight;
-                if (Collides(x, y, width)) show = false;
+                if (!Inside(below) && Inside(above)) y = above;
+            }
+            else if (show && (!Inside(below) || Collides(x, below, width)))
+            {
+                y = above;
+                if (!Inside(above) || Collides(x, above, width)) show = false;
             }
             label.pivot = new Vec2(0.5f, 0);
             label.offset = new Vec2(x, y);
@@ -224,6 +246,11 @@ public sealed class RealmMapView : Widget, IContentChecked
             if (child.ActiveSelf != show) child.SetActive(show);
         }
     }
+
+    /// <summary>The part of the map the view shows, in reference pixels: the map's own edges inside the area it is drawn in.</summary>
+    public (float Left, float Top, float Right, float Bottom) Shown() => (
+        Math.Max(offset.X, Origin.X), Math.Max(offset.Y, Origin.Y),
+        Math.Min(offset.X + size.X, Origin.X + MapWidth * Scale), Math.Min(offset.Y + size.Y, Origin.Y + MapHeight * Scale));
 
     private bool Collides(float x, float y, float width)
     {
