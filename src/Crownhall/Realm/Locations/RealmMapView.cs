@@ -171,6 +171,8 @@ public sealed class RealmMapView : Widget, IContentChecked
         state.pan = pan;
         var buttons = _buttons?.locationButtons;
         if (buttons is null) return;
+        _runtime = World.GetService<AdventureRuntime>();
+        _textScale = World.GetService<TextScale>()?.Factor ?? 1f;
         var shown = 0;
         _placedCount = 0;
         // The pins first: a name is never written under another place's pin.
@@ -213,6 +215,8 @@ public sealed class RealmMapView : Widget, IContentChecked
     // Each place's pin and name, and the kingdoms' names.
     private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS + 32];
     private int _placedCount;
+    private AdventureRuntime? _runtime;
+    private float _textScale = 1;
 
     // A name goes under its pin, or above it where another name or the map's edge is in the way;
     // where neither has room it waits until the place is selected or the map is zoomed in. A
@@ -223,26 +227,32 @@ public sealed class RealmMapView : Widget, IContentChecked
         {
             var child = button.Children[c];
             if (child.GetComponent<Label>() is not { } label) continue;
-            var width = Math.Min(label.size.X, label.text.Length * Math.Max(18, label.fontSize) * 0.56f + 10);
+            // The name as the player reads it, at the player's text size; a longer one is set smaller to fit its box.
+            var text = _runtime?.Display(label.text, label.lineID) ?? label.text;
+            var width = Math.Min(label.size.X, Ems(text) * Math.Max(18, label.fontSize) * _textScale + 10);
+            var height = Math.Max(LabelHeight, Math.Max(18, label.fontSize) * _textScale + 4);
             var (left, top, right, bottom) = Shown();
             var x = Math.Clamp(at.X, left + width / 2, Math.Max(left + width / 2, right - width / 2));
             var show = toggle.interactable && button.ActiveSelf;
             var below = at.Y + LabelGap;
-            var above = at.Y - LabelGap - LabelHeight;
-            bool Inside(float y) => y >= top && y + LabelHeight <= bottom;
+            var above = at.Y - LabelGap - height;
+            // The label's box is centred on its line; taller text reaches past it alike above and below.
+            var spill = (height - LabelHeight) / 2;
+            bool Inside(float y) => y - spill >= top && y + LabelHeight + spill <= bottom;
+            bool Free(float y) => Inside(y) && !Collides(x, y - spill, width, height);
             var y = below;
             if (show && toggle.isOn)
             {
                 if (!Inside(below) && Inside(above)) y = above;
             }
-            else if (show && (!Inside(below) || Collides(x, below, width)))
+            else if (show && !Free(below))
             {
                 y = above;
-                if (!Inside(above) || Collides(x, above, width)) show = false;
+                if (!Free(above)) show = false;
             }
             label.pivot = new Vec2(0.5f, 0);
             label.offset = new Vec2(x, y);
-            if (show && _placedCount < _placed.Length) _placed[_placedCount++] = (x - width / 2, y, x + width / 2, y + LabelHeight);
+            if (show && _placedCount < _placed.Length) _placed[_placedCount++] = (x - width / 2, y - spill, x + width / 2, y + LabelHeight + spill);
             if (child.ActiveSelf != show) child.SetActive(show);
         }
     }
@@ -252,14 +262,25 @@ public sealed class RealmMapView : Widget, IContentChecked
         Math.Max(offset.X, Origin.X), Math.Max(offset.Y, Origin.Y),
         Math.Min(offset.X + size.X, Origin.X + MapWidth * Scale), Math.Min(offset.Y + size.Y, Origin.Y + MapHeight * Scale));
 
-    private bool Collides(float x, float y, float width)
+    private bool Collides(float x, float y, float width, float height)
     {
         for (var i = 0; i < _placedCount; i++)
         {
             var r = _placed[i];
-            if (x - width / 2 < r.X1 && x + width / 2 > r.X0 && y < r.Y1 && y + LabelHeight > r.Y0) return true;
+            if (x - width / 2 < r.X1 && x + width / 2 > r.X0 && y < r.Y1 && y + height > r.Y0) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// About how wide the text is in font sizes: a Chinese or Japanese character takes about the
+    /// whole size, a letter of the other scripts a little over half of it.
+    /// </summary>
+    public static float Ems(string text)
+    {
+        var ems = 0f;
+        foreach (var c in text) ems += c >= 0x2E80 ? 1f : 0.56f;
+        return ems;
     }
 
     /// <summary>A map point in reference pixels of the screen.</summary>

@@ -35,12 +35,22 @@ public class MapLabelTests
 
     private static (float X0, float Y0, float X1, float Y1)? NameBox(SceneObject place)
     {
+        var world = place.World;
+        var scale = world.GetService<TextScale>()?.Factor ?? 1f;
+        var runtime = world.GetService<Crownhall.Platform.Adventure.AdventureRuntime>();
         foreach (var child in place.Children)
         {
             if (!child.ActiveSelf || child.GetComponent<Label>() is not { } label) continue;
+            var text = runtime?.Display(label.text, label.lineID) ?? label.text;
+            var size = label.fontSize * scale;
+            // A Chinese or Japanese character is nearly as wide as the font size.
+            var wide = text.Sum(c => c >= 0x2E80 ? 0.9f : NarrowestGlyph) * size;
             // A name longer than its box is set smaller to fit it.
-            var half = Math.Min(label.size.X, label.text.Length * label.fontSize * NarrowestGlyph) / 2;
-            return (label.offset.X - half, label.offset.Y, label.offset.X + half, label.offset.Y + LabelHeight);
+            var half = Math.Min(label.size.X, wide) / 2;
+            // The text stands centred on the box's line, however tall it is.
+            var tall = Math.Max(LabelHeight, size) / 2;
+            var middle = label.offset.Y + LabelHeight / 2;
+            return (label.offset.X - half, middle - tall, label.offset.X + half, middle + tall);
         }
         return null;
     }
@@ -54,9 +64,14 @@ public class MapLabelTests
     [InlineData(1280, 720, 2.5f)]
     [InlineData(960, 540, 1f)]
     [InlineData(1024, 768, 1.6f)]
-    public void No_name_is_written_over_another_name_or_another_places_pin(int width, int height, float zoom)
+    [InlineData(1280, 720, 1f, "ru", 1.4f)]
+    [InlineData(1280, 720, 1f, "zh-Hans", 1.4f)]
+    [InlineData(960, 540, 2f, "de", 1.2f)]
+    public void No_name_is_written_over_another_name_or_another_places_pin(int width, int height, float zoom, string language = "en", float textScale = 1f)
     {
         using var court = new Court();
+        court.Runtime.Language = Crownhall.Platform.Adventure.Translations.Languages.FromCode(language)!.Number;
+        court.World.SetService(new TextScale { Factor = textScale });
         var (view, places) = EveryPlaceShown(court, width, height);
         view.ZoomAbout(new Vec2(view.offset.X + view.size.X / 2, view.offset.Y + view.size.Y / 2), zoom);
 
