@@ -10,8 +10,9 @@ namespace Crownhall.Desktop.Rendering;
 /// Draws the notification panel's toasts where <see cref="ToastLayout"/> puts them: a parchment
 /// slip that slides in from the edge, a drawn icon for its kind, and the label; a resource toast
 /// names its resource before the amount ("Gold −4"), gains in green with a plus, losses in red
-/// with a minus. The sign is drawn as a shape (the fonts need not carry a minus glyph) and the
-/// label's parts and width are worked out once per toast, not per frame.
+/// with a minus; any other label too long for the widest slip wraps onto more lines. The sign is
+/// drawn as a shape (the fonts need not carry a minus glyph) and the label's parts, lines and size
+/// are worked out once per toast, not per frame.
 /// </summary>
 internal sealed class ToastRenderer : IDisposable
 {
