@@ -170,9 +170,12 @@ internal sealed class ToastRenderer : IDisposable
     {
         var cell = _cells.Place(toast, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), out _);
         var width = MathF.Ceiling(r.Width + ShadowX(k)) + 2 * CellMargin;
+        // Only the rows this toast's slip and shadow take: a cell is as tall as the tallest toast,
+        // and copying its empty foot as well would pick up the edge of the cell beneath it.
+        var height = Math.Min(_cellHeight, MathF.Ceiling(r.Height + ShadowY * k) + 2 * CellMargin);
         var y = cell * _cellHeight;
         // Render textures are stored bottom row first.
-        var source = new Rectangle(0, _atlas.Texture.Height - y - _cellHeight, width, -_cellHeight);
+        var source = new Rectangle(0, _atlas.Texture.Height - y - height, width, -height);
         var at = new Vector2(MathF.Round(r.X) - CellMargin, MathF.Round(r.Y) - CellMargin);
         Raylib.DrawTextureRec(_faces, source, at, new Color(alpha, alpha, alpha, alpha));
     }
