@@ -10,8 +10,9 @@ namespace Crownhall.Desktop.Rendering;
 /// Draws the notification panel's toasts where <see cref="ToastLayout"/> puts them: a parchment
 /// slip that slides in from the edge, a drawn icon for its kind, and the label; a resource toast
 /// names its resource before the amount ("Gold −4"), gains in green with a plus, losses in red
-/// with a minus. The sign is drawn as a shape (the fonts need not carry a minus glyph) and the
-/// label's parts and width are worked out once per toast, not per frame.
+/// with a minus; any other label too long for the widest slip wraps onto more lines. The sign is
+/// drawn as a shape (the fonts need not carry a minus glyph) and the label's parts, lines and size
+/// are worked out once per toast, not per frame.
 /// </summary>
 internal sealed class ToastRenderer : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed class ToastRenderer : IDisposable
     private int _atlasHeight;
     private int _cellWidth;
     private int _cellHeight;
+    private float _atlasTextScale;
     private readonly IconPainter _icons = new();
     private byte _alpha = 255;
 
@@ -59,9 +61,11 @@ internal sealed class ToastRenderer : IDisposable
         var panel = world.GetSingleton<NotificationPanel>();
         var toasts = panel?.toasts;
         Prune(toasts);
-        var shown = toasts is null ? 0 : Math.Min(toasts.Count, ToastLayout.MaxShown);
-        _cells.Keep(toasts, shown);
-        if (panel is null || toasts is null || toasts.Count == 0 || !panel.Owner.ActiveInHierarchy) return;
+        if (panel is null || toasts is null || toasts.Count == 0)
+        {
+            _cells.Keep(toasts, 0);
+            return;
+        }
         var screen = world.Screen;
         var k = screen.UiScale;
         var textScale = world.GetService<Platform.Engine.UI.TextScale>()?.Factor ?? 1f;
@@ -70,42 +74,54 @@ internal sealed class ToastRenderer : IDisposable
             _textScale = textScale;
             Forget();
         }
+        Span<Vector2> sizes = stackalloc Vector2[ToastLayout.MaxShown];
+        Span<Rectangle> slots = stackalloc Rectangle[ToastLayout.MaxShown];
+        var asked = Math.Min(toasts.Count, ToastLayout.MaxShown);
+        for (var i = 0; i < asked; i++)
+        {
+            var entry = EntryFor(toasts[i], screen);
+            sizes[i] = new Vector2(entry.Width, entry.Height);
+        }
+        var shown = ToastLayout.Stack(sizes[..asked], screen, slots);
+        _cells.Keep(toasts, shown);
+        if (!panel.Owner.ActiveInHierarchy) return;
         var now = world.Time.Time;
-        var kept = Atlas(screen) && Record(toasts, shown, screen, k);
+        var kept = Atlas(screen) && Record(toasts, slots[..shown], screen, k);
         if (kept) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < shown; i++)
         {
             var toast = toasts[i];
-            var entry = EntryFor(toast, k);
             var age = now - toast.shownAt;
             var slide = (float)Math.Clamp(age / SlideSeconds, 0, 1);
             slide = 1 - (1 - slide) * (1 - slide) * (1 - slide); // eases out
             var left = panel.timer - age;
             var alpha = (byte)(255 * Math.Clamp(left / FadeSeconds, 0, 1));
-            var r = ToastLayout.Slot(i, ToastLayout.Width(entry.LabelWidth, screen), screen);
+            var r = slots[i];
             r.X += (1 - slide) * (r.Width + ToastLayout.Margin * k);
             if (kept) DrawKept(toast, r, k, alpha);
             else
             {
                 _alpha = alpha;
-                DrawToast(toast, entry, r, k);
+                DrawToast(toast, EntryFor(toast, screen), r, k);
                 _alpha = 255;
             }
         }
         if (kept) Raylib.EndBlendMode();
     }
 
-    /// <summary>A texture with a cell for each toast shown at the widest a toast may be; made again when the window's size changes.</summary>
+    /// <summary>A texture with a cell for each toast shown at the widest and tallest a toast may be; made again when the window's size or the text size changes.</summary>
     private bool Atlas(ScreenSize screen)
     {
-        if (_atlas.Id != 0 && _atlasWidth == screen.Width && _atlasHeight == screen.Height) return true;
+        if (_atlas.Id != 0 && _atlasWidth == screen.Width && _atlasHeight == screen.Height && _atlasTextScale == _textScale) return true;
         Unload();
         _cells.Forget();
         _atlasWidth = screen.Width;
         _atlasHeight = screen.Height;
+        _atlasTextScale = _textScale;
         var k = screen.UiScale;
+        var tallest = ToastLayout.HeightFor(ToastLayout.MaxLines, ToastLayout.TextSize * k * _textScale, screen);
         _cellWidth = (int)MathF.Ceiling(ToastLayout.MaxWidthShare * screen.Width + ShadowX(k)) + 2 * CellMargin;
-        _cellHeight = (int)MathF.Ceiling((ToastLayout.Height + ShadowY) * k) + 2 * CellMargin;
+        _cellHeight = (int)MathF.Ceiling(tallest + ShadowY * k) + 2 * CellMargin;
         _atlas = ColourTarget.Load(_cellWidth, _cellHeight * _cells.Count);
         if (_atlas.Id == 0) return false;
         var blank = Raylib.GenImageColor(_cellWidth, _cellHeight * _cells.Count, new Color(0, 0, 0, 0));
@@ -115,16 +131,15 @@ internal sealed class ToastRenderer : IDisposable
     }
 
     /// <summary>Draws into their cells the faces of the shown toasts that have none yet; false when one finds no cell.</summary>
-    private bool Record(List<Toast> toasts, int shown, ScreenSize screen, float k)
+    private bool Record(List<Toast> toasts, ReadOnlySpan<Rectangle> slots, ScreenSize screen, float k)
     {
         var recording = false;
         var placed = true;
-        for (var i = 0; i < shown; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
             var toast = toasts[i];
-            var entry = EntryFor(toast, k);
-            var width = ToastLayout.Width(entry.LabelWidth, screen);
-            var cell = _cells.Place(toast, (int)MathF.Ceiling(width), (int)MathF.Ceiling(ToastLayout.Height * k), out var draw);
+            var size = slots[i];
+            var cell = _cells.Place(toast, (int)MathF.Ceiling(size.Width), (int)MathF.Ceiling(size.Height), out var draw);
             if (cell < 0)
             {
                 placed = false;
@@ -139,7 +154,7 @@ internal sealed class ToastRenderer : IDisposable
             var y = cell * _cellHeight;
             // Empty the cell first: the last toast drawn in it would show through this one's corners.
             KeptDrawing.Empty(0, y, _cellWidth, _cellHeight);
-            DrawToast(toast, entry, new Rectangle(CellMargin, y + CellMargin, width, ToastLayout.Height * k), k);
+            DrawToast(toast, EntryFor(toast, screen), new Rectangle(CellMargin, y + CellMargin, size.Width, size.Height), k);
             Raylib.EndBlendMode();
         }
         if (recording)
@@ -155,9 +170,12 @@ internal sealed class ToastRenderer : IDisposable
     {
         var cell = _cells.Place(toast, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), out _);
         var width = MathF.Ceiling(r.Width + ShadowX(k)) + 2 * CellMargin;
+        // Only the rows this toast's slip and shadow take: a cell is as tall as the tallest toast,
+        // and copying its empty foot as well would pick up the edge of the cell beneath it.
+        var height = Math.Min(_cellHeight, MathF.Ceiling(r.Height + ShadowY * k) + 2 * CellMargin);
         var y = cell * _cellHeight;
         // Render textures are stored bottom row first.
-        var source = new Rectangle(0, _atlas.Texture.Height - y - _cellHeight, width, -_cellHeight);
+        var source = new Rectangle(0, _atlas.Texture.Height - y - height, width, -height);
         var at = new Vector2(MathF.Round(r.X) - CellMargin, MathF.Round(r.Y) - CellMargin);
         Raylib.DrawTextureRec(_faces, source, at, new Color(alpha, alpha, alpha, alpha));
     }
@@ -191,6 +209,14 @@ internal sealed class ToastRenderer : IDisposable
 
         var size = ToastLayout.TextSize * k * _textScale;
         var textX = r.X + 2 * ToastLayout.Padding * k + iconBox;
+        if (entry.Lines is { } lines)
+        {
+            var line = size * ToastLayout.LineSpacing;
+            var lineY = r.Y + (r.Height - lines.Count * line) / 2 + (line - size) / 2;
+            for (var i = 0; i < lines.Count; i++)
+                Raylib.DrawTextEx(_fonts.Sans, lines[i], new Vector2(textX, lineY + i * line), size, 1, A(Palette.Ink));
+            return;
+        }
         var textY = r.Y + (r.Height - size) / 2;
         if (entry.Caption.Length > 0)
         {
@@ -209,9 +235,10 @@ internal sealed class ToastRenderer : IDisposable
     /// <summary>The room the drawn sign takes, as a share of the text size.</summary>
     private const float SignShare = 0.7f;
 
-    private Entry EntryFor(Toast toast, float k)
+    private Entry EntryFor(Toast toast, ScreenSize screen)
     {
-        if (_entries.TryGetValue(toast, out var entry) && entry.Scale == k) return entry;
+        var k = screen.UiScale;
+        if (_entries.TryGetValue(toast, out var entry) && entry.Scale == k && entry.ScreenWidth == screen.Width) return entry;
         var type = toast.type;
         var signed = !toast.usesTemplate && type is >= NotificationType.Gold and <= NotificationType.Content
             && toast.text.Length > 0 && (toast.text[0] == '+' || toast.text[0] == '-');
@@ -221,7 +248,23 @@ internal sealed class ToastRenderer : IDisposable
         var caption = toast.caption.Length > 0 ? toast.caption + " " : "";
         var captionWidth = caption.Length > 0 ? Raylib.MeasureTextEx(_fonts.Sans, caption, size, 1).X : 0;
         var width = captionWidth + (signed ? size * SignShare : 0) + Raylib.MeasureTextEx(_fonts.Sans, text, size, 1).X;
-        entry = new Entry(caption, captionWidth, text, signed, width, k);
+        List<string>? lines = null;
+        var room = ToastLayout.LabelRoom(screen);
+        // A resource's amount is short and keeps to one line; any other label wraps when it is too long.
+        if (!signed && caption.Length == 0 && width > room)
+        {
+            lines = new List<string>();
+            TextWrap.Lines(_fonts.Sans, text, room, size, lines);
+            if (lines.Count > ToastLayout.MaxLines)
+            {
+                lines.RemoveRange(ToastLayout.MaxLines, lines.Count - ToastLayout.MaxLines);
+                lines[^1] += "...";
+            }
+            width = 0;
+            for (var i = 0; i < lines.Count; i++) width = Math.Max(width, Raylib.MeasureTextEx(_fonts.Sans, lines[i], size, 1).X);
+        }
+        var height = ToastLayout.HeightFor(lines?.Count ?? 1, size, screen);
+        entry = new Entry(caption, captionWidth, text, signed, lines, ToastLayout.Width(width, screen), height, k, screen.Width);
         _entries[toast] = entry;
         return entry;
     }
@@ -244,6 +287,10 @@ internal sealed class ToastRenderer : IDisposable
         if (plus) Raylib.DrawRectangleRec(new Rectangle(c.X - t / 2, c.Y - size / 2, t, size), color);
     }
 
+    /// <param name="Lines">A wrapped label's lines; null for one drawn on one line.</param>
+    /// <param name="Width">The toast's width.</param>
+    /// <param name="Height">The toast's height.</param>
     /// <param name="Scale">The window scale the widths were measured at.</param>
-    private readonly record struct Entry(string Caption, float CaptionWidth, string Text, bool Signed, float LabelWidth, float Scale);
+    /// <param name="ScreenWidth">The window width the label was wrapped to.</param>
+    private readonly record struct Entry(string Caption, float CaptionWidth, string Text, bool Signed, List<string>? Lines, float Width, float Height, float Scale, int ScreenWidth);
 }

@@ -256,8 +256,9 @@ internal sealed class UiRenderer
         Raylib.DrawRectangleRounded(r, 0.25f, 8, face);
         var rim = lit ? new Color(250, 215, 120, 255) : hover && interactable ? new Color(240, 205, 110, 255) : interactable ? new Color(217, 164, 65, 255) : new Color(120, 110, 100, 255);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, Math.Max(1, (lit ? 3.5f : 2.5f) * k), rim);
-        // With a key hint the label keeps clear of it on both sides, so that it stays centred.
-        var inset = keyHint.Length > 0 ? 52 * k : 0;
+        // With a key hint the label keeps clear of it on both sides, so that it stays centred; without
+        // one, a long label (a translation, a large text size) is still kept off the rim.
+        var inset = keyHint.Length > 0 ? 52 * k : 8 * k;
         var labelRect = new Rectangle(r.X + inset, r.Y, Math.Max(0, r.Width - 2 * inset), r.Height);
         var ink = interactable ? new Color(248, 236, 210, 255) : new Color(226, 218, 204, 255);
         DrawTextIn(_fonts.Serif, label, labelRect, Math.Max(18f, fontSize) * k * _textScale, ink, "center");

@@ -569,11 +569,14 @@ internal sealed class WorldRenderer : IDisposable
         var k = _screen.UiScale;
         var dark = new Color(12, 10, 16, 255);
         Raylib.DrawRectangleRec(new Rectangle(0, baseY, _screen.Width, _screen.Height - baseY), dark);
+        // Each tower stands centred on its spot, so the skyline is even about the middle of the
+        // screen: a sheet centred over it (the end screen's) hides both ends alike, never leaving
+        // the edge of one tower standing out past one side of it.
         for (var i = 0; i < 9; i++)
         {
-            var x = _screen.Width * (0.08f + i * 0.105f);
             var towerH = (60 + (i * 37 % 5) * 28) * k;
             var towerW = (46 + (i * 13 % 3) * 14) * k;
+            var x = _screen.Width * (0.08f + i * 0.105f) - towerW / 2;
             Raylib.DrawRectangleRec(new Rectangle(x, baseY - towerH, towerW, towerH + 1), dark);
             for (var m = 0; m < 3; m++)
                 Raylib.DrawRectangleRec(new Rectangle(x + m * towerW / 3, baseY - towerH - 10 * k, towerW / 5, 10 * k), dark);

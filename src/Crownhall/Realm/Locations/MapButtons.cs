@@ -474,7 +474,8 @@ public sealed class MapButtons : Component
             label.text = places[i];
             label.lineID = PlaceNameLine(i);
             label.fontSize = 18;
-            label.size = new Vec2(150, 22);
+            // Room for a long name ("Radovian Post North") at its own size; a longer one is set smaller.
+            label.size = new Vec2(200, 22);
             label.anchor = Vec2.Zero;
             label.order = 19;
             label.color = "#2b1d12";

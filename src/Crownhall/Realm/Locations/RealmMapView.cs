@@ -171,6 +171,8 @@ public sealed class RealmMapView : Widget, IContentChecked
         state.pan = pan;
         var buttons = _buttons?.locationButtons;
         if (buttons is null) return;
+        _runtime = World.GetService<AdventureRuntime>();
+        _textScale = World.GetService<TextScale>()?.Factor ?? 1f;
         var shown = 0;
         _placedCount = 0;
         // The pins first: a name is never written under another place's pin.
@@ -186,6 +188,14 @@ public sealed class RealmMapView : Widget, IContentChecked
             if (toggle.interactable && _placedCount < _placed.Length)
                 _placed[_placedCount++] = (at.X - PinHalfWidth, at.Y - PinHalfHeight, at.X + PinHalfWidth, at.Y + PinHalfHeight);
         }
+        // The neighbouring kingdoms' names are written on the land: no place's name goes over one.
+        foreach (var feature in features)
+        {
+            if (feature.kind != MapFeature.Kingdom || feature.name.Length == 0 || _placedCount >= _placed.Length) continue;
+            var c = ToReference(feature.nameAt);
+            var half = feature.name.Length * KingdomGlyphWidth / 2;
+            _placed[_placedCount++] = (c.X - half, c.Y - KingdomNameHeight / 2, c.X + half, c.Y + KingdomNameHeight / 2);
+        }
         for (var i = 0; i < buttons.Count && i < _at.Length; i++)
             if (buttons[i] is { } button && button.GetComponent<Toggle>() is { } toggle) PlaceLabel(button, toggle, toggle.offset);
         state.placesShown = shown;
@@ -194,45 +204,83 @@ public sealed class RealmMapView : Widget, IContentChecked
     private const float LabelHeight = 22;
     private const float LabelGap = 18;
 
+    /// <summary>The room a kingdom's name takes, in reference pixels at any zoom (they are written at one size): a glyph of its serif and the spacing, and the line.</summary>
+    public const float KingdomGlyphWidth = 14;
+    public const float KingdomNameHeight = 26;
+
     /// <summary>Half the room a place's pin takes, in reference pixels: its flag or its mark, a little under the toggle's size.</summary>
     public const float PinHalfWidth = 13;
     public const float PinHalfHeight = 16;
 
-    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS];
+    // Each place's pin and name, and the kingdoms' names.
+    private (float X0, float Y0, float X1, float Y1)[] _placed = new (float, float, float, float)[2 * LocationManager.MAX_LOCATIONS + 32];
     private int _placedCount;
+    private AdventureRuntime? _runtime;
+    private float _textScale = 1;
 
-    // A name goes under its pin, or above it where another name already stands, kept inside the map;
-    // where neither has room it waits until the place is selected or the map is zoomed in.
+    // A name goes under its pin, or above it where another name or the map's edge is in the way;
+    // where neither has room it waits until the place is selected or the map is zoomed in. A
+    // selected place's name always shows, above its pin where the edge leaves no room below.
     private void PlaceLabel(SceneObject button, Toggle toggle, Vec2 at)
     {
         for (var c = 0; c < button.Children.Count; c++)
         {
             var child = button.Children[c];
             if (child.GetComponent<Label>() is not { } label) continue;
-            var width = Math.Min(label.size.X, label.text.Length * Math.Max(18, label.fontSize) * 0.56f + 10);
-            var x = Math.Clamp(at.X, offset.X + width / 2, offset.X + size.X - width / 2);
+            // The name as the player reads it, at the player's text size; a longer one is set smaller to fit its box.
+            var text = _runtime?.Display(label.text, label.lineID) ?? label.text;
+            var width = Math.Min(label.size.X, Ems(text) * Math.Max(18, label.fontSize) * _textScale + 10);
+            var height = Math.Max(LabelHeight, Math.Max(18, label.fontSize) * _textScale + 4);
+            var (left, top, right, bottom) = Shown();
+            var x = Math.Clamp(at.X, left + width / 2, Math.Max(left + width / 2, right - width / 2));
             var show = toggle.interactable && button.ActiveSelf;
-            var y = at.Y + LabelGap;
-            if (show && Collides(x, y, width) && !toggle.isOn)
+            var below = at.Y + LabelGap;
+            var above = at.Y - LabelGap - height;
+            // The label's box is centred on its line; taller text reaches past it alike above and below.
+            var spill = (height - LabelHeight) / 2;
+            bool Inside(float y) => y - spill >= top && y + LabelHeight + spill <= bottom;
+            bool Free(float y) => Inside(y) && !Collides(x, y - spill, width, height);
+            var y = below;
+            if (show && toggle.isOn)
             {
-                y = at.Y - LabelGap - LabelHeight;
-                if (Collides(x, y, width)) show = false;
+                if (!Inside(below) && Inside(above)) y = above;
+            }
+            else if (show && !Free(below))
+            {
+                y = above;
+                if (!Free(above)) show = false;
             }
             label.pivot = new Vec2(0.5f, 0);
             label.offset = new Vec2(x, y);
-            if (show && _placedCount < _placed.Length) _placed[_placedCount++] = (x - width / 2, y, x + width / 2, y + LabelHeight);
+            if (show && _placedCount < _placed.Length) _placed[_placedCount++] = (x - width / 2, y - spill, x + width / 2, y + LabelHeight + spill);
             if (child.ActiveSelf != show) child.SetActive(show);
         }
     }
 
-    private bool Collides(float x, float y, float width)
+    /// <summary>The part of the map the view shows, in reference pixels: the map's own edges inside the area it is drawn in.</summary>
+    public (float Left, float Top, float Right, float Bottom) Shown() => (
+        Math.Max(offset.X, Origin.X), Math.Max(offset.Y, Origin.Y),
+        Math.Min(offset.X + size.X, Origin.X + MapWidth * Scale), Math.Min(offset.Y + size.Y, Origin.Y + MapHeight * Scale));
+
+    private bool Collides(float x, float y, float width, float height)
     {
         for (var i = 0; i < _placedCount; i++)
         {
             var r = _placed[i];
-            if (x - width / 2 < r.X1 && x + width / 2 > r.X0 && y < r.Y1 && y + LabelHeight > r.Y0) return true;
+            if (x - width / 2 < r.X1 && x + width / 2 > r.X0 && y < r.Y1 && y + height > r.Y0) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// About how wide the text is in font sizes: a Chinese or Japanese character takes about the
+    /// whole size, a letter of the other scripts a little over half of it.
+    /// </summary>
+    public static float Ems(string text)
+    {
+        var ems = 0f;
+        foreach (var c in text) ems += c >= 0x2E80 ? 1f : 0.56f;
+        return ems;
     }
 
     /// <summary>A map point in reference pixels of the screen.</summary>

@@ -6,7 +6,10 @@ using Crownhall.Tests.Queue;
 
 namespace Crownhall.Tests.Realm.Locations;
 
-/// <summary>The names of the realm map late in a game, every place shown: none is written over another name or another place's pin.</summary>
+/// <summary>
+/// The names of the realm map late in a game, every place shown: none is written over another
+/// name, another place's pin or a kingdom's name, nor runs past the edge of the map in view.
+/// </summary>
 [Collection(WorldTestGroup.Name)]
 public class MapLabelTests
 {
@@ -32,11 +35,22 @@ public class MapLabelTests
 
     private static (float X0, float Y0, float X1, float Y1)? NameBox(SceneObject place)
     {
+        var world = place.World;
+        var scale = world.GetService<TextScale>()?.Factor ?? 1f;
+        var runtime = world.GetService<Crownhall.Platform.Adventure.AdventureRuntime>();
         foreach (var child in place.Children)
         {
             if (!child.ActiveSelf || child.GetComponent<Label>() is not { } label) continue;
-            var half = label.text.Length * label.fontSize * NarrowestGlyph / 2;
-            return (label.offset.X - half, label.offset.Y, label.offset.X + half, label.offset.Y + LabelHeight);
+            var text = runtime?.Display(label.text, label.lineID) ?? label.text;
+            var size = label.fontSize * scale;
+            // A Chinese or Japanese character is nearly as wide as the font size.
+            var wide = text.Sum(c => c >= 0x2E80 ? 0.9f : NarrowestGlyph) * size;
+            // A name longer than its box is set smaller to fit it.
+            var half = Math.Min(label.size.X, wide) / 2;
+            // The text stands centred on the box's line, however tall it is.
+            var tall = Math.Max(LabelHeight, size) / 2;
+            var middle = label.offset.Y + LabelHeight / 2;
+            return (label.offset.X - half, middle - tall, label.offset.X + half, middle + tall);
         }
         return null;
     }
@@ -48,16 +62,35 @@ public class MapLabelTests
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1f)]
     [InlineData(1280, 720, 2.5f)]
-    public void No_name_is_written_over_another_name_or_another_places_pin(int width, int height, float zoom)
+    [InlineData(960, 540, 1f)]
+    [InlineData(1024, 768, 1.6f)]
+    [InlineData(1280, 720, 1f, "ru", 1.4f)]
+    [InlineData(1280, 720, 1f, "zh-Hans", 1.4f)]
+    [InlineData(960, 540, 2f, "de", 1.2f)]
+    public void No_name_is_written_over_another_name_or_another_places_pin(int width, int height, float zoom, string language = "en", float textScale = 1f)
     {
         using var court = new Court();
+        court.Runtime.Language = Crownhall.Platform.Adventure.Translations.Languages.FromCode(language)!.Number;
+        court.World.SetService(new TextScale { Factor = textScale });
         var (view, places) = EveryPlaceShown(court, width, height);
         view.ZoomAbout(new Vec2(view.offset.X + view.size.X / 2, view.offset.Y + view.size.Y / 2), zoom);
 
         var names = places.Select(p => (p.Place, Box: NameBox(p.Place))).Where(n => n.Box is not null).ToList();
         Assert.NotEmpty(names);
+        var (left, top, right, bottom) = view.Shown();
+        var kingdoms = view.features.Where(f => f.kind == MapFeature.Kingdom && f.name.Length > 0).Select(f =>
+        {
+            var c = view.ToReference(f.nameAt);
+            var half = f.name.Length * 22 * NarrowestGlyph / 2;
+            return (f.name, Box: (c.X - half, c.Y - 8, c.X + half, c.Y + 8));
+        }).ToList();
         foreach (var (place, box) in names)
         {
+            var (x0, y0, x1, y1) = box!.Value;
+            Assert.True(x0 >= left - 0.5f && x1 <= right + 0.5f && y0 >= top - 0.5f && y1 <= bottom + 0.5f,
+                $"\"{place.Name}\" runs past the edge of the map in view at {width}x{height}");
+            foreach (var (kingdom, kingdomBox) in kingdoms)
+                Assert.False(Overlap(box.Value, kingdomBox), $"\"{place.Name}\" is written over the kingdom of {kingdom}'s name");
             foreach (var (other, otherBox) in names)
                 if (other != place) Assert.False(Overlap(box!.Value, otherBox!.Value), $"\"{place.Name}\" is written over \"{other.Name}\"");
             foreach (var (other, pin) in places)
