@@ -16,5 +16,14 @@ internal sealed class ContentCopy : IDisposable
 
     public string Root { get; }
 
+    /// <summary>Adds the text at the end of one content file (a path under the root) and returns the line it starts on.</summary>
+    public int Append(string file, string text)
+    {
+        var path = Path.Combine(Root, file);
+        var line = File.ReadAllLines(path).Length + 1;
+        File.AppendAllText(path, text);
+        return line;
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -12,13 +12,7 @@ public sealed class CallMethodArgumentTests : IDisposable
 
     public void Dispose() => _copy.Dispose();
 
-    private int Append(string action)
-    {
-        var path = Path.Combine(_copy.Root, List);
-        var line = File.ReadAllLines(path).Length + 1;
-        File.AppendAllText(path, action);
-        return line;
-    }
+    private int Append(string action) => _copy.Append(List, action);
 
     private const string Call = "    - action: CallMethod\n      objectName: TasksManager\n      component: TasksManager\n";
 

@@ -12,13 +12,7 @@ public sealed class RealmContentTests : IDisposable
 
     public void Dispose() => _copy.Dispose();
 
-    private int Append(string action)
-    {
-        var path = Path.Combine(_copy.Root, List);
-        var line = File.ReadAllLines(path).Length + 1;
-        File.AppendAllText(path, action);
-        return line;
-    }
+    private int Append(string action) => _copy.Append(List, action);
 
     [Theory]
     [InlineData("  - action: LordAlliance\n    petitioner: Advisor\n    becomesAlly: true\n", "\"Advisor\" is not a lord")]
