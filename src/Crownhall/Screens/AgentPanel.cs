@@ -17,6 +17,11 @@ public sealed class AgentPanel : Component
 
     public const string EmptySlotText = "Agent Slot Available";
 
+    /// <summary>The away line's row in the translation tables; "{0}" stands for the weeks.</summary>
+    public const string AwayFormat = "Away {0} Weeks";
+
+    public const int AwayLineID = 8510;
+
     public SceneObject? characterName;
     public SceneObject? agentDescription;
     public SceneObject? agentCost;
@@ -79,7 +84,7 @@ public sealed class AgentPanel : Component
         else
         {
             isAwayGO?.SetActive(true);
-            SetText(awayText, "Away " + agents.backIn[slot].ToString(CultureInfo.InvariantCulture) + " Weeks");
+            SetText(awayText, AwayText(agents.backIn[slot]));
         }
         if (MonthlyIncomeManager.instance is { } monthly)
         {
@@ -128,5 +133,15 @@ public sealed class AgentPanel : Component
         if (owner?.GetComponent<Label>() is not { } label) return;
         label.text = text;
         label.lineID = -1;
+    }
+
+    /// <summary>"Away 2 Weeks", or its words in the player's language when the tables have them (the weeks are a figure, so no line is found by its source).</summary>
+    private string AwayText(int weeks)
+    {
+        var figure = weeks.ToString(CultureInfo.InvariantCulture);
+        if (World.GetService<Platform.Adventure.AdventureRuntime>() is { Language: > 0 } runtime
+            && runtime.Translate(AwayFormat, AwayLineID) is { } format && format != AwayFormat && format.Contains("{0}", StringComparison.Ordinal))
+            return format.Replace("{0}", figure, StringComparison.Ordinal);
+        return "Away " + figure + " Weeks";
     }
 }

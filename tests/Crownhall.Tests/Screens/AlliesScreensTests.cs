@@ -145,6 +145,24 @@ public sealed class AlliesScreensTests
         Assert.False(_game.World.Find("Stan Card")!.GetComponent<Toggle>()!.isOn);
     }
 
+    [Theory]
+    [InlineData(0, "Away 3 Weeks")]
+    [InlineData(4, "В отъезде: 3 нед.")]
+    [InlineData(1, "外出 3 周")]
+    public void The_weeks_an_agent_is_away_read_in_the_player_s_language(int language, string shown)
+    {
+        const int Alena = 5;
+        Agents.isHired[Alena] = true;
+        Agents.isAvailable[Alena] = false;
+        Agents.backIn[Alena] = 3;
+        _game.Runtime.Language = language;
+
+        Open("Agents");
+        ScreenScript.Play(_game.World, () => _game.Frames(1), "- click: Alena Card");
+
+        Assert.Equal(("Alena", shown), (Shown.agentName, Shown.agentAwayText));
+    }
+
     [Fact]
     public void First_agent_click_selects_Stan_even_when_he_is_already_selected()
     {
