@@ -93,8 +93,7 @@ public sealed class StoryCheck
     /// some list shows on the map, from where a pigeon can invite him.
     /// </summary>
     private bool CanBeMet(LordManager.Lord lord) =>
-        lord.Name.Length > 0
-        && _runtime.GetCharacterTemplate(lord.Name)?.GetComponent<CharacterDialogues>() is { } d && d.characterDialogue.Any(l => l is not null)
+        _runtime.GetCharacterTemplate(lord.Name)?.GetComponent<CharacterDialogues>() is { } d && d.characterDialogue.Any(l => l is not null)
         && (_queued.Contains(lord.Name) || lord.Location is { Length: > 0 } home && _shownPlaces.Contains(home));
 
     /// <summary>
@@ -104,9 +103,8 @@ public sealed class StoryCheck
     /// throne and one completes his quest. Grevno, where the king sits, is neither.
     /// </summary>
     private bool CanBeReached(string place) =>
-        place != LocationManager.HomeCastle
-        && (_shownPlaces.Contains(place)
-            || _levies.TryGetValue(place, out var levy) && HasDialogue(levy) && _queued.Contains(levy) && _completed.Contains(levy));
+        _shownPlaces.Contains(place)
+        || _levies.TryGetValue(place, out var levy) && HasDialogue(levy) && _queued.Contains(levy) && _completed.Contains(levy);
 
     /// <summary>What a list that can run does for the reach: a letter sent, someone lined up, a place shown on the map.</summary>
     private void Count(ListAction action)

@@ -26,10 +26,9 @@ public class AutoplayTests
         if (DeclaredEndings(content) >= 3)
             Assert.True(results.Select(r => r.Ending).OfType<string>().Distinct().Count() >= 3,
                 AutoplayRun.Summary(results, TimeSpan.Zero));
-        // Every week after the first day keeps a pace a player enjoys: two petitioners at least, eight at most.
-        var offPace = results
-            .SelectMany(r => r.PetitionersByWeek.Select((heard, week) => (r.Seed, Week: week, Heard: heard)))
-            .Where(w => w.Week >= 1 && (w.Heard < MinPetitioners || w.Heard > MaxPetitioners))
+        // Every week, the first day's too, keeps a pace a player enjoys: two petitioners at least, eight at most.
+        var offPace = AutoplayRun.WeeksHeard(results)
+            .Where(w => w.Heard < MinPetitioners || w.Heard > MaxPetitioners)
             .Select(w => $"seed {w.Seed}, week {w.Week}: {w.Heard} petitioners")
             .ToList();
         Assert.Empty(offPace);

@@ -44,13 +44,17 @@ internal static class AutoplayRun
     /// <summary>The fewest and the most petitioners any week brought in these games, and where.</summary>
     public static string? Pacing(IReadOnlyList<AutoplayResult> results)
     {
-        var weeks = results.SelectMany(r => r.PetitionersByWeek.Select((n, week) => (r.Seed, Week: week, Heard: n))).ToList();
+        var weeks = WeeksHeard(results).ToList();
         if (weeks.Count == 0) return null;
         var fewest = weeks.MinBy(w => w.Heard);
         var most = weeks.MaxBy(w => w.Heard);
         return string.Create(CultureInfo.InvariantCulture,
             $"petitioners a week: fewest {fewest.Heard} (seed {fewest.Seed}, week {fewest.Week}), most {most.Heard} (seed {most.Seed}, week {most.Week})");
     }
+
+    /// <summary>Every week of these games: its game's seed, its number and how many petitioners it brought.</summary>
+    public static IEnumerable<(int Seed, int Week, int Heard)> WeeksHeard(IEnumerable<AutoplayResult> results) =>
+        results.SelectMany(r => r.PetitionersByWeek.Select((heard, week) => (r.Seed, week, heard)));
 
     public static string Summary(IReadOnlyList<AutoplayResult> results, TimeSpan time)
     {

@@ -536,9 +536,9 @@ internal sealed class UiRenderer
         var head = who ?? new Vector2(screen.Width / 2f, 24 * k + text.Y + 24 * k);
         var r = PromptBubble.Place(head, text, 12 * k, new Vector2(screen.Width, screen.Height), 8 * k);
         var paper = new Color(248, 240, 222, 240);
+        var tip = PromptBubble.Tail(r, head, 22 * k);
         if (who is not null)
         {
-            var tip = PromptBubble.Tail(r, head, 22 * k);
             var baseLeft = new Vector2(Math.Max(r.X + 10 * k, tip.X - 10 * k), r.Y + r.Height - 1);
             var baseRight = new Vector2(Math.Min(r.X + r.Width - 10 * k, tip.X + 10 * k), r.Y + r.Height - 1);
             var point = new Vector2(tip.X, Math.Min(head.Y - 4 * k, tip.Y + 16 * k));
@@ -551,7 +551,6 @@ internal sealed class UiRenderer
         if (who is not null)
         {
             // The tail's join: the border is drawn over where the tail meets the box, so it is painted open again.
-            var tip = PromptBubble.Tail(r, head, 22 * k);
             Raylib.DrawRectangleRec(new Rectangle(Math.Max(r.X + 10 * k, tip.X - 9 * k), r.Y + r.Height - 2.5f * k, 18 * k, 3 * k), paper);
         }
         for (var i = 0; i < _promptWrapped.Count; i++)

@@ -77,10 +77,14 @@ public sealed class VariableTable
     public void SetPopup(int id, int index) => SetInt(id, index);
 
     /// <summary>Puts every variable back to its initial value, as a new game does.</summary>
-    public void ResetToInitial()
+    public void ResetToInitial() => ResetToInitial([]);
+
+    /// <summary>Puts every variable back to its initial value but those named, which keep theirs (the player's own settings).</summary>
+    public void ResetToInitial(int[] except)
     {
         foreach (var v in _ordered)
         {
+            if (Array.IndexOf(except, v.Id) >= 0) continue;
             var init = _initial[v.Id];
             Assign(v, init.IntValue, init.FloatValue, init.TextValue);
         }

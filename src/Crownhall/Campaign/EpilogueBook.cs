@@ -43,15 +43,15 @@ public static class EpilogueBook
                 _ => stand switch { StoodTogether => 4233, KeysGivenUp => 4234, _ => 4232 },
             }),
         };
-        var queenFate = get(546);
+        var queenFate = get(KingdomReading.AureleaFateVariable);
         entries.Add(new(Queen, fell
             ? escaped ? 4238 : 4239
             : ending == 2 && !rodeNorth ? 4237
             : queenFate == 3 ? 4236 : 4235));
-        var lorsulia = get(543);
-        entries.Add(new(Lorsulia, lorsulia == 1 || get(422) == 1 && lorsulia == 0 ? 4240 : lorsulia == 3 ? 4241 : 4242));
-        var asalia = get(544);
-        var asked = get(431);
+        var lorsulia = get(KingdomReading.LorsuliaFateVariable);
+        entries.Add(new(Lorsulia, lorsulia == 1 || get(KingdomReading.LorsuliaAnswerVariable) == 1 && lorsulia == 0 ? 4240 : lorsulia == 3 ? 4241 : 4242));
+        var asalia = get(KingdomReading.AsaliaFateVariable);
+        var asked = get(KingdomReading.AsaliaAnswerVariable);
         entries.Add(new(Asalia, asalia == 1 || asalia == 0 && asked == 1 ? 4245 : asalia == 3 || asalia == 0 && asked == 3 ? 4246 : 4247));
         var cedani = get(KingdomReading.CedaniFateVariable);
         entries.Add(new(Cedani, fell
@@ -60,10 +60,10 @@ public static class EpilogueBook
             : cedani == 1 || cedani == 0 && rodeNorth ? 4253 : 4254));
         entries.Add(new(Advisor, fell ? 4257 : get(1) >= 0 ? 4255 : 4256));
         entries.Add(new(Stan, fell ? 4263 : get(KingdomReading.AtanaOutcomeVariable) switch { 1 => 4260, 3 => 4261, _ => 4262 }));
-        Choice(entries, Pendle, get(420), 4265);
-        Choice(entries, Dubrava, get(424), 4270);
-        Choice(entries, Refugees, get(429), 4275);
-        Choice(entries, Oldrich, get(540), 4280);
+        Choice(entries, Pendle, get(KingdomReading.WolfChoiceVariable), 4265);
+        Choice(entries, Dubrava, get(KingdomReading.DubravaChoiceVariable), 4270);
+        Choice(entries, Refugees, get(KingdomReading.RefugeesChoiceVariable), 4275);
+        Choice(entries, Oldrich, get(KingdomReading.OldrichWayVariable), 4280);
         Choice(entries, Poisoner, get(KingdomReading.InvestigationOutcomeVariable), 4285);
         return entries;
     }

@@ -11,7 +11,16 @@ public static class KingdomReading
 {
     public const int ArmyGoalVariable = 293;
     public const int SavedSuppliesVariable = 294;
+    public const int WolfChoiceVariable = 420;
+    public const int LorsuliaAnswerVariable = 422;
+    public const int DubravaChoiceVariable = 424;
+    public const int RefugeesChoiceVariable = 429;
+    public const int AsaliaAnswerVariable = 431;
     public const int CedaniAnswerVariable = 432;
+    public const int OldrichWayVariable = 540;
+    public const int LorsuliaFateVariable = 543;
+    public const int AsaliaFateVariable = 544;
+    public const int AureleaFateVariable = 546;
     public const int EndingVariable = 541;
     public const int AtanaOutcomeVariable = 542;
     public const int CedaniFateVariable = 545;

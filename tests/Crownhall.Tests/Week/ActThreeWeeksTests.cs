@@ -6,6 +6,7 @@ using Crownhall.Realm.Letters;
 using Crownhall.Realm.Lords;
 using Crownhall.Screens;
 using Crownhall.Tests.Queue;
+using static Crownhall.Tests.Week.QuestLookup;
 
 namespace Crownhall.Tests.Week;
 
@@ -55,10 +56,6 @@ public sealed class ActThreeWeeksTests
         });
         return (heard, letters);
     }
-
-    private static string Description(string quest) => QuestManager.instance!.questDescription[QuestManager.instance.FindQuest(quest)];
-
-    private static bool Completed(string quest) => QuestManager.instance!.isCompleted[QuestManager.instance.FindQuest(quest)];
 
     private static string[] KnownOnTheAlliesScreen(GameFixture game)
     {

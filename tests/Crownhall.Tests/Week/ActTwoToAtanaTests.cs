@@ -5,6 +5,7 @@ using Crownhall.Realm.Dungeon;
 using Crownhall.Realm.Letters;
 using Crownhall.Realm.Lords;
 using Crownhall.Tests.Queue;
+using static Crownhall.Tests.Week.QuestLookup;
 
 namespace Crownhall.Tests.Week;
 
@@ -42,10 +43,6 @@ public sealed class ActTwoToAtanaTests
         "Looking for Jonas", "King Ivo", "Allies for Life", "Asalia", "A Thief in Disguise", "Lord Jovan", "Investigation",
         "Cedani", "Lorsulia", "The Upper Hand", "Masha", "Banker", "Queen Dores", "Ivo", "Spices", "Business is Business",
     ];
-
-    private static string Description(string quest) => QuestManager.instance!.questDescription[QuestManager.instance.FindQuest(quest)];
-
-    private static bool Completed(string quest) => QuestManager.instance!.isCompleted[QuestManager.instance.FindQuest(quest)];
 
     private static int Var(GameFixture game, int id) => game.Runtime.Variables.GetInt(id);
 

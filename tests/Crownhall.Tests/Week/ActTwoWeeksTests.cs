@@ -5,6 +5,7 @@ using Crownhall.Realm.Dungeon;
 using Crownhall.Realm.Letters;
 using Crownhall.Tests.Queue;
 using Crownhall.Week;
+using static Crownhall.Tests.Week.QuestLookup;
 
 namespace Crownhall.Tests.Week;
 
@@ -42,10 +43,6 @@ public sealed class ActTwoWeeksTests
         });
         return (heard, letters);
     }
-
-    private static string Description(string quest) => QuestManager.instance!.questDescription[QuestManager.instance.FindQuest(quest)];
-
-    private static bool Completed(string quest) => QuestManager.instance!.isCompleted[QuestManager.instance.FindQuest(quest)];
 
     [Fact]
     public void First_answers_with_full_stores_bring_back_every_errand_and_visit_in_its_week()

@@ -7,6 +7,7 @@ using Crownhall.Realm.Dungeon;
 using Crownhall.Realm.Locations;
 using Crownhall.Tests.Queue;
 using Crownhall.Week;
+using static Crownhall.Tests.Week.QuestLookup;
 
 namespace Crownhall.Tests.Week;
 
@@ -87,10 +88,6 @@ public sealed class VillageTroublesTests
     }
 
     private static int[] Change(int[] before, int[] after) => after.Zip(before, (a, b) => a - b).ToArray();
-
-    private static string Description(string quest) => Audience.Quests.questDescription[Audience.Quests.FindQuest(quest)];
-
-    private static bool Completed(string quest) => Audience.Quests.isCompleted[Audience.Quests.FindQuest(quest)];
 
     /// <summary>The first of the line is clicked and heard to the end, taking the option given each time; what was said is returned.</summary>
     private static List<string> Hear(Audience audience, string expected, int option = 0)

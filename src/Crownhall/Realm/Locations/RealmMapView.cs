@@ -238,12 +238,12 @@ public sealed class RealmMapView : Widget, IContentChecked
             var above = at.Y - LabelGap - height;
             // The label's box is centred on its line; taller text reaches past it alike above and below.
             var spill = (height - LabelHeight) / 2;
-            bool Inside(float y) => y - spill >= top && y + LabelHeight + spill <= bottom;
-            bool Free(float y) => Inside(y) && !Collides(x, y - spill, width, height);
+            bool WithinMap(float y) => y - spill >= top && y + LabelHeight + spill <= bottom;
+            bool Free(float y) => WithinMap(y) && !Collides(x, y - spill, width, height);
             var y = below;
             if (show && toggle.isOn)
             {
-                if (!Inside(below) && Inside(above)) y = above;
+                if (!WithinMap(below) && WithinMap(above)) y = above;
             }
             else if (show && !Free(below))
             {

@@ -17,21 +17,7 @@ public sealed class BeginNewGame : PlainAction
 
     public override float Run()
     {
-        var vars = Runtime.Variables;
-        var kept = new List<(int Id, VariableValue Value)>();
-        foreach (var id in keep)
-            if (vars.Get(id) is { } v) kept.Add((id, new VariableValue(v.IntValue, v.FloatValue, v.TextValue)));
-        vars.ResetToInitial();
-        foreach (var (id, value) in kept)
-        {
-            var v = vars.Get(id)!;
-            switch (v.Kind)
-            {
-                case VariableKind.Float: vars.SetFloat(id, value.FloatValue); break;
-                case VariableKind.String: vars.SetString(id, value.TextValue); break;
-                default: vars.SetInt(id, value.IntValue); break;
-            }
-        }
+        Runtime.Variables.ResetToInitial(keep);
         Runtime.Conversations.ForgetAll();
         return 0;
     }
